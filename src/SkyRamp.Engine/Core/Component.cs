@@ -1,0 +1,126 @@
+using System.Collections;
+
+namespace SkyRamp.Engine;
+
+/// <summary>
+/// Something attached to a game object. The engine calls its hooks: <see cref="Awake"/> once when its
+/// object first becomes active, <see cref="OnEnable"/>/<see cref="OnDisable"/> as it becomes active and
+/// enabled or stops being so, <see cref="Start"/> before its first frame, then <see cref="FixedUpdate"/>,
+/// <see cref="Update"/> and <see cref="LateUpdate"/> each step, and <see cref="OnDestroy"/> when it goes.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? gameObject;
+
+    // Lifecycle bookkeeping, owned by the Lifecycle class.
+    internal bool awoken;
+    internal bool enableHooked;
+    internal bool started;
+    internal long serial;
+    internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1;
+
+    public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    public Transform Transform => GameObject.Transform;
+    public string Tag { get => GameObject.Tag; set => GameObject.Tag = value; }
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    /// <summary>A field-for-field copy with fresh lifecycle state, for instantiation.</summary>
+    internal Component ShallowCopy()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.gameObject = null;
+        copy.awoken = copy.enableHooked = copy.started = false;
+        copy.updateSlot = copy.fixedSlot = copy.lateSlot = -1;
+        copy.IsAlive = true;
+        copy.ResetAfterCopy();
+        return copy;
+    }
+
+    /// <summary>Clears per-instance engine state that a field copy must not share.</summary>
+    internal virtual void ResetAfterCopy() { }
+
+    internal virtual void Attach(GameObject owner)
+    {
+        gameObject = owner;
+        Name = owner.Name;
+    }
+
+    /// <summary>Whether the component takes part in the frame (behaviours can be switched off).</summary>
+    public virtual bool Enabled { get => true; set { } }
+
+    public bool IsActiveAndEnabled => IsAlive && enableHooked;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
+    public T[] GetComponents<T>() where T : class => GameObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    // Routines -------------------------------------------------------------------------------
+
+    /// <summary>Starts a routine owned by this component; it runs at once up to its first wait.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return EngineRuntime.Current.Routines.Start(this, routine);
+    }
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is not null) EngineRuntime.Current.Routines.Stop(routine);
+    }
+
+    public void StopAllCoroutines() => EngineRuntime.Current.Routines.StopAll(this);
+
+    // Hooks ----------------------------------------------------------------------------------
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationQuit() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+
+    /// <summary>Called by the engine at the moment of the destroy call (before the deferred hooks), so engine
+    /// parts such as bodies can leave their worlds at once.</summary>
+    internal virtual void OnMarkedDestroyed() { }
+
+    /// <summary>Called on a fresh copy after instantiation has remapped its fields; lets a component fix up
+    /// private state that is not a plain field copy. <paramref name="remap"/> maps originals to copies.</summary>
+    protected internal virtual void OnCloned(Component original, Func<object?, object?> remap) { }
+}
+
+/// <summary>A component that can be switched on and off on its own.</summary>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+
+    public override bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (!IsAlive || gameObject_IsTemplate()) return;
+            EngineRuntime.Current.Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    internal void SetEnabledRaw(bool value) => enabled = value;
+
+    private bool gameObject_IsTemplate() => GameObject.IsTemplate;
+}

@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace SkyRamp.Engine;
+
+/// <summary>A colour with float channels in 0..1 (linear blending is left to the renderer).</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+    public static readonly Color Red = new(1, 0, 0);
+    public static readonly Color Green = new(0, 1, 0);
+    public static readonly Color Blue = new(0, 0, 1);
+    public static readonly Color Yellow = new(1, 0.92f, 0.016f);
+    public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
+
+    public Color WithAlpha(float a) => new(R, G, B, a);
+
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = MathEx.Clamp01(t);
+        return LerpUnclamped(a, b, t);
+    }
+
+    public static Color LerpUnclamped(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+    public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);
+
+    /// <summary>From 8-bit channels.</summary>
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the '#' optional); false on anything else.</summary>
+    public static bool TryParseHex(string? text, out Color color)
+    {
+        color = White;
+        if (string.IsNullOrEmpty(text)) return false;
+        var s = text.StartsWith('#') ? text.AsSpan(1) : text.AsSpan();
+        if (s.Length != 6 && s.Length != 8) return false;
+        if (!uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint v)) return false;
+        if (s.Length == 6) v = (v << 8) | 0xFF;
+        color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        return true;
+    }
+
+    public Color32 ToColor32() => new(ToByte(R), ToByte(G), ToByte(B), ToByte(A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}
+
+/// <summary>A colour with 8-bit channels, as textures store them.</summary>
+public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
+{
+    public Color ToColor() => Color.FromBytes(R, G, B, A);
+}
