@@ -120,6 +120,8 @@ public sealed partial class EngineRuntime : IDisposable
             catch (Exception ex) { Log.Exception(ex, $"shutting down {s.GetType().Name}"); }
         }
         Log.CloseFile();
+        // Anything still referenced from static state (cached singletons, events) now reads as destroyed.
+        Objects.ForgetAll();
         if (ReferenceEquals(current, this)) current = null;
     }
 

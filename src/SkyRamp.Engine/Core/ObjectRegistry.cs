@@ -225,6 +225,19 @@ internal sealed class ObjectRegistry
         foreach (var child in go.Transform.children.ToArray()) RetireTree(child.GameObject);
     }
 
+    /// <summary>The runtime is going away: every object and component reads as destroyed, no hooks run.</summary>
+    public void ForgetAll()
+    {
+        foreach (var go in objects)
+        {
+            go.IsAlive = false;
+            foreach (var c in go.components) c.IsAlive = false;
+        }
+        objects.Clear();
+        byType.Clear();
+        matchingTypes.Clear();
+    }
+
     /// <summary>Destroys at once everything of a scene being unloaded.</summary>
     public void DestroySceneObjects(IReadOnlyList<Transform> roots)
     {
