@@ -1,1 +1,48 @@
-return 0;
+using SkyRamp.App;
+using SkyRamp.Engine;
+using SkyRamp.Engine.Desktop;
+using SkyRamp.Game.Content;
+using SkyRamp.Game.Content.Dev;
+
+CommandLine cl;
+try { cl = CommandLine.Parse(args); }
+catch (ArgumentException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+if (cl.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+if (cl.ListScenes)
+{
+    foreach (var s in DevelopmentScenes.All) Console.WriteLine($"{s.Name,-18} {s.Description}");
+    return 0;
+}
+
+var settings = new EngineSettings
+{
+    DataPath = cl.DataDir is null ? EngineSettings.DefaultDataPath() : Path.GetFullPath(cl.DataDir),
+    Headless = cl.Headless,
+    LogToFile = true,
+};
+Directory.CreateDirectory(settings.DataPath);
+
+// Registers the scenes on the runtime the host has just made and names the first one.
+string SetUp()
+{
+    GameBootstrap.RegisterScenes();
+    return GameBootstrap.FirstScene(cl.Scene)
+        ?? throw new ArgumentException($"There is no scene named '{cl.Scene}'. Use --list-scenes.");
+}
+
+try
+{
+    if (cl.Headless) return HeadlessRun.Run(settings, cl.Frames, SetUp);
+    var host = new DesktopHost(new DesktopOptions { Width = cl.Width, Height = cl.Height, Frames = cl.Frames, ScreenshotPath = cl.Screenshot });
+    return host.Run(settings, _ => SetUp());
+}
+catch (ArgumentException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    return 2;
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+
+namespace SkyRamp.App;
+
+/// <summary>The command line: --data-dir DIR, --headless, --frames N, --screenshot FILE, --width W, --height H, --scene NAME.</summary>
+internal sealed record CommandLine
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public int Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string? Scene { get; init; }
+    public bool ListScenes { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Sky Ramp — a 3D car-stunt game.
+          --data-dir DIR     folder for saves and logs
+          --headless         no window and no sound; fixed 1/60 s frames
+          --frames N         quit through the normal quit path after N frames
+          --screenshot FILE  write a PNG of the last frame (windowed)
+          --width W --height H  window size (default 1280 × 720)
+          --scene NAME       start a development scene (--list-scenes shows them)
+        """;
+
+    /// <summary>Parses the arguments; an error names the argument that is wrong.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var cl = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count) throw new ArgumentException($"{a} needs a value.");
+                return args[++i];
+            }
+            int NextInt(int min)
+            {
+                string v = Next();
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
+                    throw new ArgumentException($"{a} needs a whole number of at least {min}, not '{v}'.");
+                return n;
+            }
+            cl = a switch
+            {
+                "--data-dir" => cl with { DataDir = Next() },
+                "--headless" => cl with { Headless = true },
+                "--frames" => cl with { Frames = NextInt(1) },
+                "--screenshot" => cl with { Screenshot = Next() },
+                "--width" => cl with { Width = NextInt(320) },
+                "--height" => cl with { Height = NextInt(240) },
+                "--scene" => cl with { Scene = Next() },
+                "--list-scenes" => cl with { ListScenes = true },
+                "--help" or "-h" => cl with { Help = true },
+                _ => throw new ArgumentException($"Unknown argument '{a}'."),
+            };
+        }
+        return cl;
+    }
+}

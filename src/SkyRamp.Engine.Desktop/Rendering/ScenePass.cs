@@ -1,0 +1,181 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineCamera = SkyRamp.Engine.Camera;
+using EngineMaterial = SkyRamp.Engine.Material;
+using RMaterial = Raylib_cs.Material;
+
+namespace SkyRamp.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world: for each enabled camera in depth order, the sky gradient, then every enabled mesh
+/// renderer on the camera's layers with the lit shader (opaque first, then transparent far to near).
+/// </summary>
+public sealed partial class ScenePass : IDesktopPass
+{
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private Shader lit;
+    private RMaterial material;
+    private ShaderLocations loc;
+    private readonly List<(MeshRenderer r, float dist)> transparent = new();
+
+    private struct ShaderLocations
+    {
+        public int TexScale, SunDirection, SunColor, Ambient, Sky, Ground, CameraPosition, Glossiness, Emission, Unlit,
+            FogMode, FogColor, FogDensity, FogStart, FogEnd;
+    }
+
+    public unsafe void Load()
+    {
+        lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(lit, "matModel");
+        lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(lit, "matNormal");
+        loc = new ShaderLocations
+        {
+            TexScale = Raylib.GetShaderLocation(lit, "texScale"),
+            SunDirection = Raylib.GetShaderLocation(lit, "sunDirection"),
+            SunColor = Raylib.GetShaderLocation(lit, "sunColor"),
+            Ambient = Raylib.GetShaderLocation(lit, "ambientColor"),
+            Sky = Raylib.GetShaderLocation(lit, "skyColor"),
+            Ground = Raylib.GetShaderLocation(lit, "groundColor"),
+            CameraPosition = Raylib.GetShaderLocation(lit, "cameraPosition"),
+            Glossiness = Raylib.GetShaderLocation(lit, "glossiness"),
+            Emission = Raylib.GetShaderLocation(lit, "emission"),
+            Unlit = Raylib.GetShaderLocation(lit, "unlit"),
+            FogMode = Raylib.GetShaderLocation(lit, "fogMode"),
+            FogColor = Raylib.GetShaderLocation(lit, "fogColor"),
+            FogDensity = Raylib.GetShaderLocation(lit, "fogDensity"),
+            FogStart = Raylib.GetShaderLocation(lit, "fogStart"),
+            FogEnd = Raylib.GetShaderLocation(lit, "fogEnd"),
+        };
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = lit;
+    }
+
+    public void Draw(EngineRuntime rt, int width, int height)
+    {
+        var world = rt.Rendering;
+        bool first = true;
+        foreach (var cam in world.Cameras.ToArray())
+        {
+            if (!cam.IsActiveAndEnabled) continue;
+            DrawCamera(world, cam, width, height, first);
+            first = false;
+        }
+        if (first) Raylib.ClearBackground(world.SkyHorizon.ToRaylib());
+    }
+
+    private void DrawCamera(RenderWorld world, EngineCamera cam, int width, int height, bool first)
+    {
+        var t = cam.Transform;
+        if (cam.ClearWithSky) DrawSky(world, cam, width, height);
+        else if (first) Raylib.ClearBackground(cam.BackgroundColor.ToRaylib());
+
+        float aspect = height > 0 ? (float)width / height : 1f;
+        var camPos = t.Position;
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, cam.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(RaylibConvert.Perspective(cam.FieldOfView, aspect, cam.NearClipPlane, cam.FarClipPlane));
+        Rlgl.SetMatrixModelView(RaylibConvert.ViewMatrix(t));
+        SetFrameUniforms(world, camPos);
+
+        transparent.Clear();
+        var frustum = new ViewFrustum(t, cam.FieldOfView, aspect, cam.FarClipPlane);
+        foreach (var r in world.Renderers)
+        {
+            if (!r.IsActiveAndEnabled || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            var mesh = r.GetComponent<MeshFilter>()?.Mesh;
+            if (mesh is null || mesh.VertexCount == 0) continue;
+            var m = r.Transform.LocalToWorldMatrix;
+            if (!frustum.MayContain(mesh.Bounds, m)) continue;
+            if (r.Material.Shader == ShaderKind.Transparent)
+            {
+                transparent.Add((r, Vector3.DistanceSquared(camPos, m.Translation)));
+                continue;
+            }
+            DrawRenderer(r, mesh, m);
+        }
+        if (transparent.Count > 0)
+        {
+            transparent.Sort((a, b) => b.dist.CompareTo(a.dist));
+            Rlgl.DisableDepthMask();
+            foreach (var (r, _) in transparent) DrawRenderer(r, r.GetComponent<MeshFilter>()!.Mesh!, r.Transform.LocalToWorldMatrix);
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+    }
+
+    private unsafe void DrawRenderer(MeshRenderer r, Mesh mesh, Matrix4x4 model)
+    {
+        var parts = meshes.Get(mesh);
+        var mats = r.Materials;
+        var rlModel = RaylibConvert.ToRaylib(model);
+        for (int s = 0; s < parts.Length; s++)
+        {
+            var mat = mats[Math.Min(s, mats.Length - 1)];
+            ApplyMaterial(mat);
+            foreach (var part in parts[s]) Raylib.DrawMesh(part, material, rlModel);
+        }
+    }
+
+    private unsafe void ApplyMaterial(EngineMaterial mat)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRaylib();
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture);
+        SetFloat(loc.Glossiness, mat.Glossiness);
+        SetFloat(loc.Emission, mat.Emission);
+        SetFloat(loc.Unlit, mat.Shader == ShaderKind.Unlit ? 1f : mat.GetFloat("_Unlit", 0f));
+        SetVec2(loc.TexScale, mat.TextureScale);
+        ApplyMaterialFloats(mat);
+    }
+
+    /// <summary>Named floats that the shader knows about reach it; others are ignored.</summary>
+    partial void ApplyMaterialFloats(EngineMaterial mat);
+
+    private void SetFrameUniforms(RenderWorld world, Vector3 camPos)
+    {
+        var sun = world.Sun;
+        var sunDir = sun is not null ? sun.Transform.Forward : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+        var sunColor = sun is not null ? (sun.Color * sun.Intensity).Rgb() : new Vector3(0.2f);
+        SetVec3(loc.SunDirection, sunDir);
+        SetVec3(loc.SunColor, sunColor);
+        SetVec3(loc.Ambient, world.AmbientLight.Rgb());
+        SetVec3(loc.Sky, world.SkyTop.Rgb() * 0.6f + world.SkyHorizon.Rgb() * 0.4f);
+        SetVec3(loc.Ground, world.SkyBottom.Rgb() * 0.6f);
+        SetVec3(loc.CameraPosition, camPos);
+        SetInt(loc.FogMode, !world.Fog ? 0 : world.FogMode switch
+        {
+            FogMode.Linear => 1,
+            FogMode.Exponential => 2,
+            _ => 3,
+        });
+        SetVec3(loc.FogColor, world.FogColor.Rgb());
+        SetFloat(loc.FogDensity, world.FogDensity);
+        SetFloat(loc.FogStart, world.FogStart);
+        SetFloat(loc.FogEnd, world.FogEnd);
+    }
+
+    private static void DrawSky(RenderWorld world, EngineCamera cam, int width, int height)
+    {
+        // Put the horizon where the camera's pitch puts it, so the sky turns with the view.
+        var fwd = cam.Transform.Forward;
+        float below = MathF.Asin(Math.Clamp(-fwd.Y, -1f, 1f));
+        float halfFov = cam.FieldOfView * MathEx.Deg2Rad / 2f;
+        float y = height / 2f - MathF.Tan(below) / MathF.Tan(halfFov) * height / 2f;
+        int horizon = (int)Math.Clamp(y, 0, height);
+        if (horizon > 0) Raylib.DrawRectangleGradientV(0, 0, width, horizon, world.SkyTop.ToRaylib(), world.SkyHorizon.ToRaylib());
+        if (horizon < height) Raylib.DrawRectangleGradientV(0, horizon, width, height - horizon, world.SkyHorizon.ToRaylib(), world.SkyBottom.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private unsafe void SetFloat(int location, float v) { if (location >= 0) Raylib.SetShaderValue(lit, location, &v, ShaderUniformDataType.Float); }
+    private unsafe void SetInt(int location, int v) { if (location >= 0) Raylib.SetShaderValue(lit, location, &v, ShaderUniformDataType.Int); }
+    private unsafe void SetVec2(int location, Vector2 v) { if (location >= 0) Raylib.SetShaderValue(lit, location, &v, ShaderUniformDataType.Vec2); }
+    private unsafe void SetVec3(int location, Vector3 v) { if (location >= 0) Raylib.SetShaderValue(lit, location, &v, ShaderUniformDataType.Vec3); }
+
+    public void Unload()
+    {
+        meshes.Unload();
+        textures.Unload();
+        Raylib.UnloadShader(lit);
+    }
+}

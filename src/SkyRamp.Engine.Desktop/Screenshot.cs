@@ -1,0 +1,28 @@
+using Raylib_cs;
+using SkyRamp.Engine;
+
+namespace SkyRamp.Engine.Desktop;
+
+/// <summary>Writes what is drawn so far this frame as a PNG at any path.</summary>
+internal static class Screenshot
+{
+    public static void Save(string path)
+    {
+        // Raylib's own screenshot call writes below the working folder whatever it is given; read the
+        // frame back and export it ourselves instead.
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (ok) Log.Info($"Screenshot written to {full}");
+            else Log.Error($"The screenshot could not be written to {full}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"The screenshot could not be written to '{path}': {ex.Message}");
+        }
+    }
+}
