@@ -75,24 +75,44 @@ public abstract class Component : EngineObject
 
     // Hooks ----------------------------------------------------------------------------------
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationQuit() { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
-    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
 
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnCollisionStay(Collision collision) { }
-    protected internal virtual void OnCollisionExit(Collision collision) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionStay(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
+
+    // The engine's entry points into the hooks (the hooks themselves stay protected for subclasses).
+    internal void RunAwake() => Awake();
+    internal void RunOnEnable() => OnEnable();
+    internal void RunStart() => Start();
+    internal void RunFixedUpdate() => FixedUpdate();
+    internal void RunUpdate() => Update();
+    internal void RunLateUpdate() => LateUpdate();
+    internal void RunOnDisable() => OnDisable();
+    internal void RunOnDestroy() => OnDestroy();
+    internal void RunOnApplicationQuit() => OnApplicationQuit();
+    internal void RunOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void RunOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
+    internal void RunOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void RunOnTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void RunOnTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void RunOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void RunOnCollisionStay(Collision collision) => OnCollisionStay(collision);
+    internal void RunOnCollisionExit(Collision collision) => OnCollisionExit(collision);
+    internal void RunOnCloned(Component original, Func<object?, object?> remap) => OnCloned(original, remap);
 
     /// <summary>Called by the engine at the moment of the destroy call (before the deferred hooks), so engine
     /// parts such as bodies can leave their worlds at once.</summary>
@@ -100,7 +120,7 @@ public abstract class Component : EngineObject
 
     /// <summary>Called on a fresh copy after instantiation has remapped its fields; lets a component fix up
     /// private state that is not a plain field copy. <paramref name="remap"/> maps originals to copies.</summary>
-    protected internal virtual void OnCloned(Component original, Func<object?, object?> remap) { }
+    protected virtual void OnCloned(Component original, Func<object?, object?> remap) { }
 }
 
 /// <summary>A component that can be switched on and off on its own.</summary>

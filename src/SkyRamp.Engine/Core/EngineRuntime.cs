@@ -105,7 +105,7 @@ public sealed partial class EngineRuntime : IDisposable
         if (quitHooksRan) return;
         quitHooksRan = true;
         foreach (var c in Objects.AllOfType<Component>().ToArray())
-            if (c.awoken) Lifecycle.Invoke(c, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+            if (c.awoken) Lifecycle.Invoke(c, static x => x.RunOnApplicationQuit(), "OnApplicationQuit");
         try { Quitting?.Invoke(); }
         catch (Exception ex) { Log.Exception(ex, "a quitting handler"); }
     }

@@ -81,7 +81,7 @@ internal sealed class Lifecycle
         if (!c.awoken)
         {
             c.awoken = true;
-            Invoke(c, static x => x.Awake(), "Awake");
+            Invoke(c, static x => x.RunAwake(), "Awake");
             if (!c.IsAlive || !c.GameObject.ActiveInHierarchy) return;
         }
         if (c.Enabled && !c.enableHooked) Enable(c);
@@ -92,7 +92,7 @@ internal sealed class Lifecycle
         c.enableHooked = true;
         Register(c);
         if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
-        Invoke(c, static x => x.OnEnable(), "OnEnable");
+        Invoke(c, static x => x.RunOnEnable(), "OnEnable");
     }
 
     public void Deactivate(GameObject go)
@@ -109,7 +109,7 @@ internal sealed class Lifecycle
     {
         c.enableHooked = false;
         Unregister(c);
-        Invoke(c, static x => x.OnDisable(), "OnDisable");
+        Invoke(c, static x => x.RunOnDisable(), "OnDisable");
     }
 
     public void EnabledChanged(Behaviour b)
@@ -131,7 +131,7 @@ internal sealed class Lifecycle
         if (c.awoken)
         {
             c.awoken = false;
-            Invoke(c, static x => x.OnDestroy(), "OnDestroy");
+            Invoke(c, static x => x.RunOnDestroy(), "OnDestroy");
         }
     }
 
@@ -150,7 +150,7 @@ internal sealed class Lifecycle
                 // One switched off before its first frame is queued again when it is enabled.
                 if (!c.IsAlive || c.started || !c.enableHooked) continue;
                 c.started = true;
-                Invoke(c, static x => x.Start(), "Start");
+                Invoke(c, static x => x.RunStart(), "Start");
             }
         }
     }
@@ -249,9 +249,9 @@ internal sealed class Lifecycle
                 {
                     switch (kind)
                     {
-                        case StepKind.Update: c.Update(); break;
-                        case StepKind.Fixed: c.FixedUpdate(); break;
-                        default: c.LateUpdate(); break;
+                        case StepKind.Update: c.RunUpdate(); break;
+                        case StepKind.Fixed: c.RunFixedUpdate(); break;
+                        default: c.RunLateUpdate(); break;
                     }
                 }
                 catch (Exception ex)

@@ -36,7 +36,7 @@ internal static class ObjectCloner
             foreach (var (src, copy) in copies)
             {
                 var captured = map;
-                copy.OnCloned(src, o => o is not null && captured.TryGetValue(o, out var m) ? m : o);
+                copy.RunOnCloned(src, o => o is not null && captured.TryGetValue(o, out var m) ? m : o);
             }
 
             var t = copyRoot.Transform;
