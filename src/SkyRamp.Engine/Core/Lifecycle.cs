@@ -27,9 +27,9 @@ internal sealed class Lifecycle
     private static Overrides OverridesOf(Type t) => overridesByType.GetOrAdd(t, static type =>
     {
         var o = Overrides.None;
-        if (Declares(type, nameof(Component.Update))) o |= Overrides.Update;
-        if (Declares(type, nameof(Component.FixedUpdate))) o |= Overrides.Fixed;
-        if (Declares(type, nameof(Component.LateUpdate))) o |= Overrides.Late;
+        if (Declares(type, "Update")) o |= Overrides.Update;
+        if (Declares(type, "FixedUpdate")) o |= Overrides.Fixed;
+        if (Declares(type, "LateUpdate")) o |= Overrides.Late;
         return o;
     });
 
@@ -244,7 +244,7 @@ internal sealed class Lifecycle
             for (int i = 0; i < n; i++)
             {
                 var c = arr[i];
-                if (c is null || !c.started) continue;
+                if (c is null || !c.started || !c.IsAlive) continue;
                 try
                 {
                     switch (kind)
