@@ -59,9 +59,9 @@ public sealed class RacetrackCurve : Behaviour
     }
 
     // A curve that appears or goes changes the track's curve list.
-    protected internal override void Awake() => ParentTrack()?.ForgetCurves();
+    protected override void Awake() => ParentTrack()?.ForgetCurves();
 
-    protected internal override void OnDestroy() => ParentTrack()?.ForgetCurves();
+    protected override void OnDestroy() => ParentTrack()?.ForgetCurves();
 
     private Racetrack? ParentTrack() => Transform.Parent?.GameObject.GetComponent<Racetrack>();
 }
