@@ -8,6 +8,9 @@ public static class Stopwatches
     /// <summary>Best time in seconds of one call of <paramref name="body"/> over <paramref name="rounds"/> rounds.</summary>
     public static double Best(Action body, int rounds = 7, int warmup = 2)
     {
+        // Run it, give the JIT's background compiler time to finish the optimised code, run it again.
+        for (int i = 0; i < warmup; i++) body();
+        Thread.Sleep(250);
         for (int i = 0; i < warmup; i++) body();
         double best = double.MaxValue;
         for (int i = 0; i < rounds; i++)

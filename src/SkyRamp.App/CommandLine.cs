@@ -13,6 +13,7 @@ internal sealed record CommandLine
     public int Height { get; init; } = 720;
     public string? Scene { get; init; }
     public bool ListScenes { get; init; }
+    public string? CheckImage { get; init; }
     public bool Help { get; init; }
 
     public const string Usage = """
@@ -23,6 +24,7 @@ internal sealed record CommandLine
           --screenshot FILE  write a PNG of the last frame (windowed)
           --width W --height H  window size (default 1280 × 720)
           --scene NAME       start a development scene (--list-scenes shows them)
+          --check-image FILE exit 1 when a screenshot is missing or nearly one colour
         """;
 
     /// <summary>Parses the arguments; an error names the argument that is wrong.</summary>
@@ -54,6 +56,7 @@ internal sealed record CommandLine
                 "--height" => cl with { Height = NextInt(240) },
                 "--scene" => cl with { Scene = Next() },
                 "--list-scenes" => cl with { ListScenes = true },
+                "--check-image" => cl with { CheckImage = Next() },
                 "--help" or "-h" => cl with { Help = true },
                 _ => throw new ArgumentException($"Unknown argument '{a}'."),
             };

@@ -13,6 +13,7 @@ internal static class HeadlessRun
         while (!host.Runtime.QuitRequested && (frames == 0 || run < frames))
         {
             host.Step();
+            if (run == 0) Log.Info($"First frame done {StartUp.MillisecondsSinceProcessStart():0} ms after the process started.");
             run++;
         }
         host.Runtime.RunQuitHooks();

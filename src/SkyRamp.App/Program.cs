@@ -13,6 +13,14 @@ catch (ArgumentException ex)
     return 2;
 }
 if (cl.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+if (cl.CheckImage is not null)
+{
+    double varied = ImageCheck.VariedShare(cl.CheckImage);
+    if (varied < 0) { Console.Error.WriteLine($"The screenshot '{cl.CheckImage}' is missing or unreadable."); return 1; }
+    Console.WriteLine($"{cl.CheckImage}: {varied:P1} of the pixels differ from the main colour.");
+    if (varied < 0.02) { Console.Error.WriteLine("The screenshot is blank (close to one colour)."); return 1; }
+    return 0;
+}
 if (cl.ListScenes)
 {
     foreach (var s in DevelopmentScenes.All) Console.WriteLine($"{s.Name,-18} {s.Description}");

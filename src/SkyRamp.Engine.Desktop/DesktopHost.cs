@@ -64,6 +64,11 @@ public sealed class DesktopHost
             foreach (var p in passes) p.Draw(runtime, w, h);
             if (lastFrame && options.ScreenshotPath is not null) Screenshot.Save(options.ScreenshotPath);
             Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                using var process = Process.GetCurrentProcess();
+                Log.Info($"First frame drawn {(DateTime.Now - process.StartTime).TotalMilliseconds:0} ms after the process started.");
+            }
 
             if (lastFrame)
             {

@@ -239,26 +239,46 @@ internal sealed class Lifecycle
 
         public void Run(Lifecycle owner)
         {
-            int n = count; // components enabled during the step wait for the next one
-            var arr = items;
-            for (int i = 0; i < n; i++)
+            _ = owner;
+            switch (kind)
             {
-                var c = arr[i];
-                if (c is null || !c.started || !c.IsAlive) continue;
+                case StepKind.Update: Run<UpdateStep>(); break;
+                case StepKind.Fixed: Run<FixedStep>(); break;
+                default: Run<LateStep>(); break;
+            }
+        }
+
+        // A struct per step lets the JIT compile one tight loop per kind with the hook call inlined.
+        private interface IStep { void Invoke(Component c); }
+        private readonly struct UpdateStep : IStep { public void Invoke(Component c) => c.RunUpdate(); }
+        private readonly struct FixedStep : IStep { public void Invoke(Component c) => c.RunFixedUpdate(); }
+        private readonly struct LateStep : IStep { public void Invoke(Component c) => c.RunLateUpdate(); }
+
+        private void Run<TStep>() where TStep : struct, IStep
+        {
+            var step = default(TStep);
+            int n = count; // components enabled during the step wait for the next one
+            int i = 0;
+            while (i < n)
+            {
+                // One try around the whole loop keeps the common path tight; a throwing component is
+                // logged and the loop goes on with the next one.
                 try
                 {
-                    switch (kind)
+                    var arr = items;
+                    for (; i < n; i++)
                     {
-                        case StepKind.Update: c.RunUpdate(); break;
-                        case StepKind.Fixed: c.RunFixedUpdate(); break;
-                        default: c.RunLateUpdate(); break;
+                        var c = arr[i];
+                        if (c is null || !c.started || !c.IsAlive) continue;
+                        step.Invoke(c);
                     }
                 }
                 catch (Exception ex)
                 {
-                    Log.Exception(ex, $"{kind} of {c.GetType().Name} on '{c.Name}'");
+                    var c = items[i];
+                    Log.Exception(ex, $"{kind} of {c?.GetType().Name} on '{c?.Name}'");
+                    i++;
                 }
-                arr = items;
             }
         }
 
