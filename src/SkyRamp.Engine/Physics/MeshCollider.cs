@@ -1,0 +1,74 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace SkyRamp.Engine;
+
+/// <summary>
+/// A collider from a mesh. Convex: the convex hull of the mesh's vertices, usable on moving bodies. Otherwise the
+/// triangles themselves, for static and kinematic geometry (ramps, loops, terrain); a dynamic body ignores them.
+/// Rays hit only the front of the triangles (the side the clockwise winding faces).
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    private Mesh? sharedMesh;
+    private bool convex;
+    private bool warnedDynamic;
+
+    public Mesh? SharedMesh
+    {
+        get => sharedMesh;
+        set { sharedMesh = value; ShapeChanged(); }
+    }
+
+    public bool Convex
+    {
+        get => convex;
+        set { convex = value; ShapeChanged(); }
+    }
+
+    internal override bool IsSolid => convex;
+
+    protected override void Awake()
+    {
+        // Like a fresh collider on an object with a mesh, take the object's own mesh when none was given.
+        if (sharedMesh is null && GetComponent<MeshFilter>() is { Mesh: { } m }) sharedMesh = m;
+    }
+
+    internal override void CreateShapes(in ShapePose pose, List<RigidBodyShape> into)
+    {
+        var mesh = sharedMesh;
+        if (mesh is null || mesh.VertexCount == 0) return;
+        var source = mesh.Vertices;
+        var points = new JVector[source.Length];
+        for (int i = 0; i < source.Length; i++) points[i] = pose.TransformPointJ(source[i]);
+
+        if (convex)
+        {
+            into.Add(new ColliderHullShape(this, points));
+            return;
+        }
+        if (attached is { IsKinematic: false } rb)
+        {
+            if (!warnedDynamic) Log.Warning($"Mesh collider '{Name}' is not convex and cannot move with the dynamic body '{rb.Name}'; set Convex or make the body kinematic.");
+            warnedDynamic = true;
+            return;
+        }
+        var indices = mesh.Triangles;
+        if (indices.Length < 3) return;
+        TriangleMesh triangles;
+        try { triangles = new TriangleMesh(points, indices, true); }
+        catch (Exception ex)
+        {
+            Log.Error($"Mesh collider '{Name}' could not use mesh '{mesh.Name}': {ex.Message}");
+            return;
+        }
+        for (int i = 0; i < triangles.Indices.Length; i++) into.Add(new ColliderTriangleShape(this, triangles, i));
+    }
+
+    internal override void ResetAfterCopy()
+    {
+        base.ResetAfterCopy();
+        warnedDynamic = false;
+    }
+}

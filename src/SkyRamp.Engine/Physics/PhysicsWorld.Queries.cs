@@ -1,0 +1,102 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace SkyRamp.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    // The filter of the cast in progress; casts run one at a time on the main thread, so the delegates are made once.
+    private int queryMask;
+    private bool queryHitsTriggers;
+    private DynamicTree.RayCastFilterPre? preFilter;
+    private DynamicTree.RayCastFilterPost? postFilter;
+    private readonly List<IDynamicTreeProxy> candidates = new();
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
+    {
+        hit = default;
+        if (!PrepareQuery(origin, ref direction, maxDistance, layerMask, triggers)) return false;
+        preFilter ??= proxy => Accepts(proxy);
+        postFilter ??= result => result.Normal != JVector.Zero; // a ray that starts inside a collider does not hit it
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? Jitter.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), preFilter, postFilter, out var proxy, out var normal, out var lambda)
+            : Jitter.DynamicTree.RayCast(origin.ToJitter(), direction.ToJitter(), maxDistance, preFilter, postFilter, out proxy, out normal, out lambda);
+        if (!found || ColliderOf(proxy) is not { } collider) return false;
+        hit = new RaycastHit(origin + direction * lambda, normal.ToEngine(), lambda, collider);
+        return true;
+    }
+
+    internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!PrepareQuery(origin, ref direction, maxDistance, layerMask, triggers)) return [];
+        candidates.Clear();
+        var o = origin.ToJitter();
+        var d = direction.ToJitter();
+        Jitter.DynamicTree.Query(candidates, o, d);
+        // One hit per collider: the nearest of its shapes.
+        var nearest = new Dictionary<Collider, RaycastHit>();
+        foreach (var proxy in candidates)
+        {
+            if (!Accepts(proxy) || proxy is not IRayCastable castable) continue;
+            if (!castable.RayCast(o, d, out var normal, out var lambda) || normal == JVector.Zero || lambda > maxDistance) continue;
+            var collider = ColliderOf(proxy)!;
+            if (nearest.TryGetValue(collider, out var known) && known.Distance <= lambda) continue;
+            nearest[collider] = new RaycastHit(origin + direction * lambda, normal.ToEngine(), lambda, collider);
+        }
+        candidates.Clear();
+        var hits = nearest.Values.ToArray();
+        Array.Sort(hits, static (a, b) => a.Distance.CompareTo(b.Distance));
+        return hits;
+    }
+
+    /// <summary>A ray against one collider's shapes only.</summary>
+    internal bool RaycastCollider(Collider collider, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        Flush();
+        SyncTransforms();
+        if (!collider.registered || collider.shapes.Count == 0) return false;
+        direction = MathEx.SafeNormalize(direction);
+        if (direction == Vector3.Zero) return false;
+        var o = origin.ToJitter();
+        var d = direction.ToJitter();
+        float best = maxDistance;
+        bool found = false;
+        foreach (var s in collider.shapes)
+        {
+            if (!s.RayCast(o, d, out var normal, out var lambda) || normal == JVector.Zero || lambda > best) continue;
+            best = lambda;
+            found = true;
+            hit = new RaycastHit(origin + direction * lambda, normal.ToEngine(), lambda, collider);
+        }
+        return found;
+    }
+
+    private bool PrepareQuery(Vector3 origin, ref Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (float.IsNaN(maxDistance) || maxDistance < 0f) return false;
+        if (!float.IsFinite(origin.X) || !float.IsFinite(origin.Y) || !float.IsFinite(origin.Z)) return false;
+        direction = MathEx.SafeNormalize(direction);
+        if (direction == Vector3.Zero) return false;
+        Flush();
+        SyncTransforms();
+        queryMask = layerMask;
+        queryHitsTriggers = triggers switch
+        {
+            QueryTriggerInteraction.Ignore => false,
+            QueryTriggerInteraction.Collide => true,
+            _ => QueriesHitTriggers,
+        };
+        return true;
+    }
+
+    private bool Accepts(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape { Collider: var c }) return false;
+        if (!c.registered) return false;
+        if (c.IsTriggerFast && !queryHitsTriggers) return false;
+        return (queryMask & (1 << c.GameObject.Layer)) != 0;
+    }
+}
