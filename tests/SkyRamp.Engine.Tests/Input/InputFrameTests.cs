@@ -12,7 +12,7 @@ public class InputFrameTests
         public readonly List<(bool held, bool down, bool up)> Space = new();
         public readonly List<(bool held, bool down, bool up)> Left = new();
         public readonly List<bool> Back = new();
-        protected internal override void Update()
+        protected override void Update()
         {
             Space.Add((EngineInput.GetKey(KeyCode.Space), EngineInput.GetKeyDown(KeyCode.Space), EngineInput.GetKeyUp(KeyCode.Space)));
             Left.Add((EngineInput.GetMouseButton(0), EngineInput.GetMouseButtonDown(0), EngineInput.GetMouseButtonUp(0)));
