@@ -1,0 +1,68 @@
+using SkyRamp.Engine;
+using SkyRamp.Game.Core;
+using SkyRamp.Game.Data;
+using SkyRamp.Game.Meta;
+using SkyRamp.Game.Save;
+
+namespace SkyRamp.Game.Content.Scenes;
+
+/// <summary>
+/// The boot scene (build index 0): the persistent root with the save store on the root object itself, so the
+/// records are loaded before the root's first frame, and the managers as inactive children in the order they
+/// come up; beside it the consent gate with its screen. The design tables are read first, and handed to the
+/// records and managers that need them.
+/// </summary>
+public static class BootScene
+{
+    public const string Name = "Boot";
+
+    public static void Build()
+    {
+        var tables = DesignTables.Load(Application.ContentPath);
+
+        var root = new GameObject("RootPersistent");
+        root.AddComponent<RootPersistent>();
+        var store = root.AddComponent<ManagerSave>();
+        store.cipherKey = tables.Settings.cipherKey;
+        store.cipherIV = tables.Settings.cipherIV;
+        store.saveDatas = CreateRecords(tables);
+
+        // The managers, in the order they are created once consent is given.
+        AddManager<ManagerCars>(root, m =>
+        {
+            m.carInput = tables.Cars;
+            m.gachaInput = tables.Gacha;
+        });
+
+        var gate = new GameObject("CoppaLogic");
+        var coppa = gate.AddComponent<CoppaLogic>();
+        coppa.coppaCanvas = ConsentScreen.Build(coppa, tables.Settings);
+    }
+
+    /// <summary>The save records in loading and writing order, each with its file name and the tables its defaults need.</summary>
+    public static SaveData[] CreateRecords(DesignTables tables)
+    {
+        bool development = tables.Settings.developmentBuild || Application.IsDevelopmentBuild;
+        var player = new PlayerData { saveFileName = "player.dat", developmentBuild = development };
+        return new SaveData[]
+        {
+            player,
+            new TimeData { saveFileName = "time.dat" },
+            new CarSave { saveFileName = "cars.dat", carInput = tables.Cars },
+            new CustomizationSave { saveFileName = "customization.dat", carInput = tables.Cars },
+            new FreeModeData { saveFileName = "freemode.dat", adsInput = tables.Ads },
+            new CareerModeProgression { saveFileName = "career.dat", careerData = tables.Career, playerData = player },
+        };
+    }
+
+    /// <summary>Adds an inactive child of the root carrying manager <typeparamref name="T"/>, set up by <paramref name="configure"/>.</summary>
+    public static T AddManager<T>(GameObject root, Action<T>? configure = null) where T : Component, new()
+    {
+        var go = new GameObject(typeof(T).Name);
+        go.Transform.SetParent(root.Transform, false);
+        go.SetActive(false);
+        var manager = go.AddComponent<T>();
+        configure?.Invoke(manager);
+        return manager;
+    }
+}

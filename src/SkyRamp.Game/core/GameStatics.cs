@@ -1,0 +1,17 @@
+using SkyRamp.Game.Save;
+
+namespace SkyRamp.Game.Core;
+
+/// <summary>
+/// The game's process-wide state in one place, so a test can start from a fresh process: the ready flag,
+/// the static events and the save cipher. A class that adds static state adds its reset here.
+/// </summary>
+internal static class GameStatics
+{
+    public static void ResetForTests()
+    {
+        RootPersistent.ResetStatics();
+        CoppaLogic.ResetStatics();
+        SaveUtils.Reset();
+    }
+}

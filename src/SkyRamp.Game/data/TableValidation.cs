@@ -1,0 +1,167 @@
+namespace SkyRamp.Game.Data;
+
+/// <summary>
+/// The rules the game relies on in its tables: unique ids, ordered star tiers, defaults that name real items,
+/// gacha lists aligned with the car table, and sensible numbers. Each broken rule adds one line naming the
+/// file and the field.
+/// </summary>
+internal static class TableValidation
+{
+    private const string Career = "data/" + DesignTables.CareerFile;
+    private const string Cars = "data/" + DesignTables.CarsFile;
+    private const string Custom = "data/" + DesignTables.CustomizationFile;
+    private const string Gacha = "data/" + DesignTables.GachaFile;
+    private const string FreeMode = "data/" + DesignTables.FreeModeFile;
+    private const string Ads = "data/" + DesignTables.AdsFile;
+    private const string Settings = "data/" + DesignTables.SettingsFile;
+
+    public static void Check(DesignTables t, List<string> errors)
+    {
+        CheckCareer(t.Career, errors);
+        var paints = UniqueIds(t.Customization.Body_Colors.Select(b => b.bodyID), Custom, "Body_Colors", "bodyID", errors);
+        var rims = UniqueIds(t.Customization.Car_Rims.Select(r => r.rimID), Custom, "Car_Rims", "rimID", errors);
+        for (int i = 0; i < t.Customization.Body_Colors.Count; i++)
+            NotNegative(t.Customization.Body_Colors[i].price, Custom, $"Body_Colors[{i}].price", errors);
+        for (int i = 0; i < t.Customization.Car_Rims.Count; i++)
+            NotNegative(t.Customization.Car_Rims[i].price, Custom, $"Car_Rims[{i}].price", errors);
+        CheckCars(t.Cars, paints, rims, errors);
+        CheckGacha(t.Gacha, t.Cars.cars.Count, errors);
+        CheckFreeMode(t.FreeMode, errors);
+        CheckAds(t.Ads, errors);
+        CheckSettings(t.Settings, errors);
+    }
+
+    private static void CheckCareer(CareerModeData c, List<string> errors)
+    {
+        if (c.currencyRewardsByStars.Length < 3)
+            errors.Add($"{Career}: currencyRewardsByStars needs 3 entries (stars 1, 2, 3), it has {c.currencyRewardsByStars.Length}.");
+        for (int i = 0; i < c.currencyRewardsByStars.Length; i++)
+            NotNegative(c.currencyRewardsByStars[i], Career, $"currencyRewardsByStars[{i}]", errors);
+        if (c.series.Count == 0) errors.Add($"{Career}: series is empty; the career needs at least one series.");
+
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        int previousUnlock = int.MinValue;
+        for (int s = 0; s < c.series.Count; s++)
+        {
+            var serie = c.series[s];
+            string sp = $"series[{s}]";
+            NotNegative(serie.starsToUnlock, Career, sp + ".starsToUnlock", errors);
+            if (serie.starsToUnlock < previousUnlock)
+                errors.Add($"{Career}: {sp}.starsToUnlock ({serie.starsToUnlock}) is lower than the series before it ({previousUnlock}); series open in order.");
+            previousUnlock = serie.starsToUnlock;
+            for (int l = 0; l < serie.levels.Count; l++)
+            {
+                var level = serie.levels[l];
+                string lp = $"{sp}.levels[{l}]";
+                if (!Guid.TryParseExact(level.levelId, "D", out _))
+                    errors.Add($"{Career}: {lp}.levelId '{level.levelId}' is not a GUID text (8-4-4-4-12 hexadecimal digits).");
+                else if (!ids.Add(level.levelId))
+                    errors.Add($"{Career}: {lp}.levelId '{level.levelId}' is used by another level; level ids must be unique.");
+                if (!Enum.IsDefined(level.levelType)) errors.Add($"{Career}: {lp}.levelType {(int)level.levelType} is not a level kind.");
+                if (string.IsNullOrWhiteSpace(level.templateName)) errors.Add($"{Career}: {lp}.templateName is empty.");
+                if (string.IsNullOrWhiteSpace(level.scenePath)) errors.Add($"{Career}: {lp}.scenePath is empty.");
+                CheckTiers(level, lp, errors);
+            }
+        }
+    }
+
+    private static void CheckTiers(CareerModeData.Level level, string lp, List<string> errors)
+    {
+        if (level.levelType == LevelType.TARGET) return; // no scoring of its own
+        bool ordered = level.levelType.LowScoreIsBetter()
+            ? level.star3Tier <= level.star2Tier && level.star2Tier <= level.star1Tier
+            : level.star1Tier <= level.star2Tier && level.star2Tier <= level.star3Tier;
+        if (!ordered)
+        {
+            string rule = level.levelType.LowScoreIsBetter() ? "star3Tier <= star2Tier <= star1Tier (times)" : "star1Tier <= star2Tier <= star3Tier (points)";
+            errors.Add($"{Career}: {lp} star tiers {level.star1Tier}, {level.star2Tier}, {level.star3Tier} are not ordered for a {level.levelType} level; expected {rule}.");
+        }
+    }
+
+    private static void CheckCars(CarInput input, HashSet<string> paints, HashSet<string> rims, List<string> errors)
+    {
+        if (input.cars.Count == 0) errors.Add($"{Cars}: cars is empty; the first car is the starting car.");
+        UniqueIds(input.cars.Select(c => c.carId), Cars, "cars", "carId", errors);
+        UniqueIds(input.cars.Select(c => c.blueprintId), Cars, "cars", "blueprintId", errors);
+        for (int i = 0; i < input.cars.Count; i++)
+        {
+            var car = input.cars[i];
+            string cp = $"cars[{i}]";
+            if (!paints.Contains(car.defaultBodyPaintID))
+                errors.Add($"{Cars}: {cp}.defaultBodyPaintID '{car.defaultBodyPaintID}' is not a bodyID in {Custom}.");
+            if (!rims.Contains(car.defaultCarRimID))
+                errors.Add($"{Cars}: {cp}.defaultCarRimID '{car.defaultCarRimID}' is not a rimID in {Custom}.");
+            NotNegative(car.blueprintUnlockCount, Cars, cp + ".blueprintUnlockCount", errors);
+            Fraction(car.stats.speed, cp + ".stats.speed", errors);
+            Fraction(car.stats.power, cp + ".stats.power", errors);
+            Fraction(car.stats.grid, cp + ".stats.grid", errors);
+        }
+    }
+
+    private static void Fraction(float v, string field, List<string> errors)
+    {
+        if (!(v >= 0f && v <= 1f)) errors.Add($"{Cars}: {field} is {v}; bar fills go from 0 to 1.");
+    }
+
+    private static void CheckGacha(GachaInput g, int carCount, List<string> errors)
+    {
+        if (g.maxBPFromGacha.Count != carCount)
+            errors.Add($"{Gacha}: maxBPFromGacha has {g.maxBPFromGacha.Count} entries but {Cars} has {carCount} cars; it needs one per car.");
+        if (g.blueprintWeights.Count > carCount)
+            errors.Add($"{Gacha}: blueprintWeights has {g.blueprintWeights.Count} entries but {Cars} has only {carCount} cars.");
+        for (int i = 0; i < g.maxBPFromGacha.Count; i++) NotNegative(g.maxBPFromGacha[i], Gacha, $"maxBPFromGacha[{i}]", errors);
+        Positive(g.freeGachaTimer, Gacha, "freeGachaTimer", errors);
+        Positive(g.gachaKeyPrice, Gacha, "gachaKeyPrice", errors);
+        Positive(g.freeGachaBlueprints, Gacha, "freeGachaBlueprints", errors);
+        Positive(g.paidGachaBlueprints, Gacha, "paidGachaBlueprints", errors);
+    }
+
+    private static void CheckFreeMode(FreeModeInput f, List<string> errors)
+    {
+        Positive(f.timeToResetKeys, FreeMode, "timeToResetKeys", errors);
+        Positive(f.freeModeTime, FreeMode, "freeModeTime", errors);
+        NotNegative(f.freeModeExtendedTime, FreeMode, "freeModeExtendedTime", errors);
+        NotNegative(f.coinValue, FreeMode, "coinValue", errors);
+    }
+
+    private static void CheckAds(AdsInput a, List<string> errors)
+    {
+        Positive(a.key_reward, Ads, "key_reward", errors);
+        NotNegative(a.key_rewarded_timer, Ads, "key_rewarded_timer", errors);
+        NotNegative(a.rewarded_button_duration, Ads, "rewarded_button_duration", errors);
+        NotNegative(a.rewarded_button_duration_free_mode, Ads, "rewarded_button_duration_free_mode", errors);
+        NotNegative(a.interstitial_timer, Ads, "interstitial_timer", errors);
+    }
+
+    private static void CheckSettings(GameSettings s, List<string> errors)
+    {
+        // The addresses are checked for form only; their text is public, the cipher values are never shown.
+        if (!Engine.Application.IsWebAddress(s.privacyPolicyUrl)) errors.Add($"{Settings}: privacyPolicyUrl is not an http or https address.");
+        if (!Engine.Application.IsWebAddress(s.termsUrl)) errors.Add($"{Settings}: termsUrl is not an http or https address.");
+        if (System.Text.Encoding.UTF8.GetByteCount(s.cipherKey ?? "") != 16) errors.Add($"{Settings}: cipherKey must be 16 bytes of UTF-8 text.");
+        if (System.Text.Encoding.UTF8.GetByteCount(s.cipherIV ?? "") != 16) errors.Add($"{Settings}: cipherIV must be 16 bytes of UTF-8 text.");
+    }
+
+    private static HashSet<string> UniqueIds(IEnumerable<string> ids, string file, string list, string field, List<string> errors)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        int i = 0;
+        foreach (var id in ids)
+        {
+            if (string.IsNullOrWhiteSpace(id)) errors.Add($"{file}: {list}[{i}].{field} is empty.");
+            else if (!seen.Add(id)) errors.Add($"{file}: {list}[{i}].{field} '{id}' is a duplicate; ids must be unique.");
+            i++;
+        }
+        return seen;
+    }
+
+    private static void NotNegative(float v, string file, string field, List<string> errors)
+    {
+        if (!(v >= 0f)) errors.Add($"{file}: {field} is {v}; it cannot be negative.");
+    }
+
+    private static void Positive(float v, string file, string field, List<string> errors)
+    {
+        if (!(v > 0f)) errors.Add($"{file}: {field} is {v}; it must be above 0.");
+    }
+}
