@@ -256,7 +256,8 @@ internal sealed class ContactTracker
     {
         bool first = ReferenceEquals(arbiter.Body1, self);
         var other = first ? arbiter.Body2 : arbiter.Body1;
-        float sign = first ? 1f : -1f;
+        // Jitter2's contact normal points from the first body towards the second; ours points at the receiver.
+        float sign = first ? -1f : 1f;
         var points = new List<ContactPoint>(4);
         var impulse = Vector3.Zero;
         uint mask = data.UsageMask;
@@ -286,10 +287,11 @@ internal sealed class ContactTracker
         }
     }
 
+    /// <summary>Velocity at a point from before the step: the speed of the impact, not what the solver left.</summary>
     private static Vector3 PointVelocity(JRigidBody body, Vector3 point)
     {
-        if (body.MotionType == MotionType.Static) return Vector3.Zero;
-        return body.Velocity.ToEngine() + Vector3.Cross(body.AngularVelocity.ToEngine(), point - body.Position.ToEngine());
+        if (body.Tag is not Rigidbody rb) return Vector3.Zero;
+        return rb.velocityBeforeStep + Vector3.Cross(rb.angularVelocityBeforeStep, point - body.Position.ToEngine());
     }
 
     /// <summary>Whether any component on the object overrides a collision hook (others are not worth describing contacts for).</summary>

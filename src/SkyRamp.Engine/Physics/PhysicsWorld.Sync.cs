@@ -66,11 +66,10 @@ public sealed partial class PhysicsWorld
         foreach (var rb in bodies)
         {
             var body = rb.body!;
-            if (rb.IsKinematic)
-            {
-                PrepareKinematic(rb, body, dt);
-                continue;
-            }
+            if (rb.IsKinematic) PrepareKinematic(rb, body, dt);
+            rb.velocityBeforeStep = body.Velocity.ToEngine();
+            rb.angularVelocityBeforeStep = body.AngularVelocity.ToEngine();
+            if (rb.IsKinematic) continue;
             float linear = rb.Drag * dt / (1f + rb.Drag * dt);
             float angular = rb.AngularDrag * dt / (1f + rb.AngularDrag * dt);
             if (linear != rb.appliedLinearDamping || angular != rb.appliedAngularDamping)

@@ -31,6 +31,7 @@ public sealed partial class Rigidbody : Component
     internal bool movePositionPending, moveRotationPending, kinematicMoved;
     internal Vector3 moveTarget;
     internal Quaternion moveRotationTarget = Quaternion.Identity;
+    internal Vector3 velocityBeforeStep, angularVelocityBeforeStep;
     internal float appliedLinearDamping = -1f, appliedAngularDamping = -1f;
 
     private static PhysicsWorld? World => EngineRuntime.CurrentOrNull?.Physics;
