@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace SkyRamp.Vehicles;
+
+/// <summary>Dimensions and handling of one car style, as the factory builds it. Lengths in metres in the
+/// car's own frame: x right, y up, z forward, the origin between the wheels a little above the road.</summary>
+public sealed record CarSpec
+{
+    public required CarStyle Style { get; init; }
+    public float Mass { get; init; } = 1200f;
+    public float WheelRadius { get; init; } = 0.36f;
+    public float WheelWidth { get; init; } = 0.32f;
+    /// <summary>Track half-width and wheelbase half-length.</summary>
+    public float HalfTrack { get; init; } = 0.88f;
+    public float HalfWheelbase { get; init; } = 1.3f;
+    /// <summary>Height of the suspension tops.</summary>
+    public float SuspensionTop { get; init; } = 0.5f;
+    public float SuspensionDistance { get; init; } = 0.35f;
+    public JointSpring Spring { get; init; } = new(45000f, 4800f, 0.6f);
+    /// <summary>The collision box of the body and cabin.</summary>
+    public Vector3 BodyCentre { get; init; } = new(0f, 0.75f, 0f);
+    public Vector3 BodySize { get; init; } = new(1.7f, 0.9f, 4.1f);
+    public float MotorTorque { get; init; } = 1500f;
+    public float TopSpeed { get; init; } = 160f;
+
+    public static CarSpec For(CarStyle style) => style switch
+    {
+        CarStyle.Suv => new CarSpec
+        {
+            Style = CarStyle.Suv,
+            Mass = 1500f,
+            WheelRadius = 0.44f,
+            WheelWidth = 0.36f,
+            HalfTrack = 0.92f,
+            HalfWheelbase = 1.4f,
+            SuspensionTop = 0.65f,
+            SuspensionDistance = 0.42f,
+            Spring = new(52000f, 5600f, 0.6f),
+            BodyCentre = new(0f, 1.05f, 0f),
+            BodySize = new(1.8f, 1.2f, 4.3f),
+            MotorTorque = 2100f,
+            TopSpeed = 145f,
+        },
+        _ => new CarSpec { Style = CarStyle.Sport },
+    };
+}
