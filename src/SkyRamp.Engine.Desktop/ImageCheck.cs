@@ -9,6 +9,7 @@ public static class ImageCheck
     public static unsafe double VariedShare(string path)
     {
         if (!File.Exists(path)) return -1;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var image = Raylib.LoadImage(path);
         if (image.Width == 0 || image.Height == 0) return -1;
         var colors = Raylib.LoadImageColors(image);

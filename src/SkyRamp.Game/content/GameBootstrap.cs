@@ -1,5 +1,6 @@
 using SkyRamp.Engine;
 using SkyRamp.Game.Content.Dev;
+using SkyRamp.Game.Content.Scenes;
 
 namespace SkyRamp.Game.Content;
 
@@ -11,6 +12,7 @@ public static class GameBootstrap
 
     public static void RegisterScenes()
     {
+        GameScenes.RegisterAll();
         DevelopmentScenes.RegisterAll();
     }
 
