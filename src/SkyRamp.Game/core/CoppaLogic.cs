@@ -38,8 +38,10 @@ public sealed class CoppaLogic : Behaviour
         var player = ManagerSave.instance?.GetData<PlayerData>();
         if (player is null) Log.Error("CoppaLogic found no player record; the consent cannot be recorded.");
         else player.coppaAccepted = true;
-        OnCoppaAccepted?.Invoke();
+        RaiseAccepted();
     }
+
+    internal static void RaiseAccepted() => OnCoppaAccepted?.Invoke();
 
     /// <summary>The decline button: the game cannot be played without consent.</summary>
     public void CloseApp() => Application.Quit();

@@ -1,0 +1,212 @@
+using SkyRamp.Engine;
+using SkyRamp.Game.Content.Scenes;
+using SkyRamp.Game.Core;
+using SkyRamp.Game.Meta;
+using SkyRamp.Game.Save;
+using SkyRamp.Game.Tests.Support;
+
+namespace SkyRamp.Game.Tests.Core;
+
+/// <summary>Records the order in which managers are created.</summary>
+public sealed class CreationProbe : Behaviour
+{
+    public List<string> log = new();
+    public bool sawCarsManager;
+
+    protected override void Awake()
+    {
+        log.Add(Name);
+        sawCarsManager = ManagerCars.instance is not null;
+    }
+}
+
+/// <summary>A component that initialises once the managers are ready, following the ready-gate convention.</summary>
+public sealed class ReadyConsumer : Behaviour
+{
+    public int initCount;
+    private bool started;
+
+    protected override void Start()
+    {
+        started = true;
+        RootPersistent.RunWhenReady(Init);
+    }
+
+    protected override void OnEnable()
+    {
+        if (started) RootPersistent.RunWhenReady(Init);
+    }
+
+    protected override void OnDisable() => RootPersistent.CancelWhenReady(Init);
+
+    private void Init() => initCount++;
+}
+
+public class StartUpTests
+{
+    private static RootPersistent Root => EngineObject.FindObjectOfType<RootPersistent>()!;
+    private static CoppaLogic Gate => EngineObject.FindObjectOfType<CoppaLogic>()!;
+
+    /// <summary>Appends inactive probe managers after the boot scene's own, before the root's first frame.</summary>
+    private static List<string> AddProbes(params string[] names)
+    {
+        var log = new List<string>();
+        foreach (var name in names)
+        {
+            var go = new GameObject(name);
+            go.SetActive(false);
+            go.AddComponent<CreationProbe>().log = log;
+            go.Transform.SetParent(Root.Transform, false);
+        }
+        return log;
+    }
+
+    private static CreationProbe Probe(string name) => Root.Transform.Find(name)!.GameObject.GetComponent<CreationProbe>()!;
+
+    [Fact]
+    public void With_consent_given_the_managers_come_up_in_child_order_before_the_ready_event()
+    {
+        using var game = new GameTestHost();
+        game.GiveConsentBeforeStart();
+        game.StartBoot();
+        var log = AddProbes("A", "B", "C");
+        var atReady = new List<string>();
+        RootPersistent.OnPersistentReady += () => atReady.Add(string.Join(",", log) + (RootPersistent.persistentReady ? ":ready" : ":not ready"));
+
+        Assert.Empty(log); // nothing before the root's first frame
+        game.Step();
+
+        Assert.Equal(new[] { "A", "B", "C" }, log);
+        Assert.True(Probe("A").sawCarsManager); // the earlier child was created first
+        Assert.Equal(new[] { "A,B,C:ready" }, atReady);
+        Assert.False(game.Store.firstSession);
+        Assert.False(Gate.coppaCanvas!.ActiveSelf);
+
+        game.Step(5);
+        Assert.Single(atReady);
+    }
+
+    [Fact]
+    public void Without_consent_the_boot_scene_waits_on_the_consent_screen_until_accept()
+    {
+        using var game = new GameTestHost();
+        game.StartBoot();
+        var log = AddProbes("A", "B");
+        game.Step(5);
+
+        Assert.Empty(log);
+        Assert.False(RootPersistent.persistentReady);
+        Assert.Null(ManagerCars.instance);
+        Assert.True(Gate.coppaCanvas!.ActiveSelf);
+        Assert.True(game.Store.firstSession);
+
+        Gate.AcceptCoppa();
+
+        Assert.Equal(new[] { "A", "B" }, log);
+        Assert.True(RootPersistent.persistentReady);
+        Assert.NotNull(ManagerCars.instance);
+        Assert.False(Gate.coppaCanvas.ActiveSelf);
+        var player = game.Record<PlayerData>();
+        Assert.True(player.coppaAccepted && player.dirty);
+        Assert.False(File.Exists(game.FilePath("player.dat"))); // reaches the disk with the next save
+    }
+
+    [Fact]
+    public void An_accept_event_while_the_flag_is_still_false_changes_nothing()
+    {
+        using var game = new GameTestHost();
+        game.StartBoot();
+        var log = AddProbes("A");
+        game.Step(2);
+
+        CoppaLogic.RaiseAccepted();
+        Assert.Empty(log);
+        Assert.False(RootPersistent.persistentReady);
+
+        Gate.AcceptCoppa(); // the root is still waiting
+        Assert.Equal(new[] { "A" }, log);
+    }
+
+    [Fact]
+    public void Without_consent_a_start_in_another_scene_goes_to_the_boot_scene_and_activates_nothing()
+    {
+        using var game = new GameTestHost();
+        CreationProbe? probe = null;
+        SceneManager.Register("Elsewhere", -1, () =>
+        {
+            var root = new GameObject("OtherRoot");
+            root.AddComponent<RootPersistent>();
+            root.AddComponent<ManagerSave>().saveDatas = new SaveData[] { new PlayerData { saveFileName = "player.dat" } };
+            var child = new GameObject("Manager");
+            child.SetActive(false);
+            probe = child.AddComponent<CreationProbe>();
+            child.Transform.SetParent(root.Transform, false);
+        });
+        game.Host.Start("Elsewhere");
+        game.Step();
+
+        Assert.Equal(BootScene.Name, SceneManager.GetActiveScene().Name);
+        Assert.Empty(probe!.log);
+        Assert.False(RootPersistent.persistentReady);
+    }
+
+    [Fact]
+    public void A_consumer_disabled_before_the_ready_event_is_not_called_and_checks_again_when_enabled()
+    {
+        using var game = new GameTestHost();
+        game.StartBoot();
+        var staying = new GameObject("Staying").AddComponent<ReadyConsumer>();
+        var leaving = new GameObject("Leaving").AddComponent<ReadyConsumer>();
+        game.Step(2);
+
+        leaving.GameObject.SetActive(false);
+        Gate.AcceptCoppa();
+        Assert.Equal(1, staying.initCount);
+        Assert.Equal(0, leaving.initCount);
+
+        leaving.GameObject.SetActive(true); // ready now: initialises at once
+        Assert.Equal(1, leaving.initCount);
+
+        var late = new GameObject("Late").AddComponent<ReadyConsumer>();
+        game.Step();
+        Assert.Equal(1, late.initCount);
+        Assert.Equal(1, staying.initCount);
+    }
+
+    [Fact]
+    public void A_failing_ready_handler_does_not_stop_the_others()
+    {
+        using var game = new GameTestHost();
+        game.GiveConsentBeforeStart();
+        game.StartBoot();
+        int after = 0;
+        RootPersistent.OnPersistentReady += () => throw new InvalidOperationException("broken consumer");
+        RootPersistent.OnPersistentReady += () => after++;
+        game.Step();
+        Assert.Equal(1, after);
+        Assert.Contains(game.Errors, m => m.Text.Contains("broken consumer"));
+    }
+
+    [Fact]
+    public void Declining_quits_the_game()
+    {
+        using var game = new GameTestHost();
+        game.Boot();
+        Gate.CloseApp();
+        Assert.True(Application.IsQuitting);
+        Assert.False(RootPersistent.persistentReady);
+    }
+
+    [Fact]
+    public void Accepting_is_remembered_so_the_next_start_skips_the_consent_screen()
+    {
+        using var game = new GameTestHost();
+        game.Boot();
+        Gate.AcceptCoppa();
+        game.Restart();
+        game.Boot();
+        Assert.True(RootPersistent.persistentReady);
+        Assert.False(Gate.coppaCanvas!.ActiveSelf);
+        Assert.False(game.Store.firstSession);
+    }
+}
