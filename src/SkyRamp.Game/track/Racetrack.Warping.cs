@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using SkyRamp.Engine;
 
@@ -10,7 +11,8 @@ public sealed partial class Racetrack
     /// <summary>
     /// Bends a straight template mesh onto the track, in place: template z becomes track distance from
     /// <paramref name="meshZOffset"/>, x is widened by <paramref name="horizontalExtRanges"/>, and every vertex
-    /// is carried onto its segment's frame. Normals follow; tangents and bounds are recomputed.
+    /// is carried onto its segment's frame. Normals follow; tangents and bounds are recomputed. The mesh's own
+    /// arrays are overwritten, so it must not share them with another mesh (bend a <see cref="CloneMesh"/>).
     /// </summary>
     /// <param name="templateFromMesh">Maps the mesh's space into template space.</param>
     /// <param name="meshFromWorld">Maps world space back into the mesh's space (the copy's world-to-local).</param>
@@ -24,7 +26,26 @@ public sealed partial class Racetrack
         int count = vertices.Length;
         if (count == 0) return;
 
-        var local = new Vector3[count];
+        // Template-space positions; the mesh's own arrays then take the bent values in place (the mesh is a private clone).
+        var local = ArrayPool<Vector3>.Shared.Rent(count);
+        try
+        {
+            Bend(mesh, vertices, local, meshZOffset, templateFromMesh, meshFromWorld, horizontalExtRanges, uvGenerators,
+                removeStartInternalFaces, removeEndInternalFaces, internalFaceZThreshold);
+        }
+        finally
+        {
+            ArrayPool<Vector3>.Shared.Return(local);
+        }
+        mesh.RecalculateTangents();
+        mesh.RecalculateBounds();
+    }
+
+    private void Bend(Mesh mesh, Vector3[] vertices, Vector3[] local, float meshZOffset, Matrix4x4 templateFromMesh, Matrix4x4 meshFromWorld,
+        Ranges horizontalExtRanges, RacetrackUVGenerator[]? uvGenerators,
+        bool removeStartInternalFaces, bool removeEndInternalFaces, float internalFaceZThreshold)
+    {
+        int count = vertices.Length;
         float zMin = float.PositiveInfinity, zMax = float.NegativeInfinity;
         for (int i = 0; i < count; i++)
         {
@@ -47,48 +68,67 @@ public sealed partial class Racetrack
         }
 
         var oldUv = mesh.Uv;
-        int[]? generatorOf = oldUv.Length == count ? AssignUVGenerators(mesh, local, uvGenerators) : null;
+        int[]? generatorOf = oldUv.Length == count ? AssignUVGenerators(mesh, local, count, uvGenerators) : null;
 
-        var oldNormals = mesh.Normals;
-        var newVertices = new Vector3[count];
-        var newNormals = new Vector3[oldNormals.Length];
-        var newUv = generatorOf is null ? null : (Vector2[])oldUv.Clone();
+        var normals = mesh.Normals;
+        var newUv = generatorOf is null ? null : oldUv; // other vertices keep their coordinate
 
         // Track space to the mesh's space: points through the track's matrix, directions through its rotation.
         var trackToMesh = Transform.LocalToWorldMatrix * meshFromWorld;
         var trackDirToMesh = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * meshFromWorld;
         float sl = segmentLength;
         _ = Segments;
-        int cachedK = int.MinValue;
-        Segment seg = null!;
+        var frame = new WarpFrame { K = int.MinValue };
 
         for (int i = 0; i < count; i++)
         {
             var v = local[i];
             float f = v.Z - zMin + meshZOffset;
             int k = (int)MathF.Floor(f / sl);
-            if (k != cachedK) { seg = GetSegment(k); cachedK = k; }
+            if (k != frame.K) frame = WarpFrame.For(GetSegment(k), k, trackToMesh, trackDirToMesh);
+            var seg = frame.Segment!; // set on the first vertex
             float segZ = f - sl * k;
             float x = horizontalExtRanges.Apply(v.X, seg.GetWidening(segZ));
 
             if (newUv is not null && generatorOf![i] >= 0)
                 newUv[i] = ProjectUV(uvGenerators![generatorOf[i]], x, f);
 
-            var rotation = seg.GetRotation(segZ);
-            var onTrack = Vector3.Transform(new Vector3(x, v.Y, segZ), rotation) + seg.Position;
-            newVertices[i] = Vector3.Transform(onTrack, trackToMesh);
-            if (i < newNormals.Length)
+            // M = Translate(Position) · Rotate(Euler(pitch, yaw, bank at segZ)); the bank turns about z first,
+            // so it is applied here and the segment's pitch and yaw come from the cached frame.
+            var (sin, cos) = MathF.SinCos((seg.Direction.Z + segZ / seg.Length * seg.DirectionDelta.Z) * MathEx.Deg2Rad);
+            vertices[i] = Vector3.Transform(new Vector3(x * cos - v.Y * sin, x * sin + v.Y * cos, segZ), frame.PointToMesh);
+            if (i < normals.Length)
             {
-                var n = Vector3.TransformNormal(oldNormals[i], templateFromMesh);
-                newNormals[i] = MathEx.SafeNormalize(Vector3.TransformNormal(Vector3.Transform(n, rotation), trackDirToMesh));
+                var n = Vector3.TransformNormal(normals[i], templateFromMesh);
+                n = new Vector3(n.X * cos - n.Y * sin, n.X * sin + n.Y * cos, n.Z);
+                normals[i] = MathEx.SafeNormalize(Vector3.TransformNormal(n, frame.DirectionToMesh));
             }
         }
 
-        mesh.Vertices = newVertices;
-        mesh.Normals = newNormals;
+        mesh.Vertices = vertices;
+        mesh.Normals = normals;
         if (newUv is not null) mesh.Uv = newUv;
-        mesh.RecalculateTangents();
-        mesh.RecalculateBounds();
+    }
+
+    /// <summary>One segment's frame without its bank, carried into the mesh's space; reused while vertices stay on the segment.</summary>
+    private struct WarpFrame
+    {
+        public int K;
+        public Segment? Segment;
+        public Matrix4x4 PointToMesh;
+        public Matrix4x4 DirectionToMesh;
+
+        public static WarpFrame For(Segment seg, int k, Matrix4x4 trackToMesh, Matrix4x4 trackDirToMesh)
+        {
+            var pitchYaw = Matrix4x4.CreateFromQuaternion(MathEx.Euler(seg.Direction.X, seg.Direction.Y, 0f));
+            return new WarpFrame
+            {
+                K = k,
+                Segment = seg,
+                PointToMesh = pitchYaw * Matrix4x4.CreateTranslation(seg.Position) * trackToMesh,
+                DirectionToMesh = pitchYaw * trackDirToMesh,
+            };
+        }
     }
 
     /// <summary>
@@ -96,10 +136,10 @@ public sealed partial class Racetrack
     /// counts for a generator when it is drawn with one of the generator's materials and tilts from straight up
     /// (or down) by at most its <see cref="RacetrackUVGenerator.MaxAngle"/>. Later generators win.
     /// </summary>
-    private static int[]? AssignUVGenerators(Mesh mesh, Vector3[] local, RacetrackUVGenerator[]? generators)
+    private static int[]? AssignUVGenerators(Mesh mesh, Vector3[] local, int count, RacetrackUVGenerator[]? generators)
     {
         if (generators is null || generators.Length == 0) return null;
-        var table = new int[local.Length];
+        var table = new int[count];
         Array.Fill(table, -1);
         bool any = false;
         var subMeshes = new List<int>();
