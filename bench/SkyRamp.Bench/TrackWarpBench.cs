@@ -29,6 +29,8 @@ public sealed class TrackWarpBench : IBenchmark
         int vertices = template.VertexCount * Copies;
         var ranges = new Ranges(new Range(-4f, -2f, 1f), new Range(2f, 4f, 1f));
 
+        // One untimed pass first: the warp must be called often enough for the JIT to finish optimising it.
+        TimeWarp(arcs, template, ranges, [uvGenerator], true);
         double floor = Stopwatches.Best(() => FloorLoop(template), rounds: 9);
         double plain = TimeWarp(arcs, template, Ranges.zero, null, false);
         double widened = TimeWarp(arcs, template, ranges, null, false);
