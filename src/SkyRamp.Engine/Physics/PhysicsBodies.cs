@@ -53,13 +53,19 @@ internal static class PhysicsBodies
         var origin = t.Position;
 
         Vector3 com;
-        if (rb.CustomCenterOfMass is { } custom) com = custom;
+        if (rb.CustomCenterOfMass is { } custom)
+        {
+            com = custom;
+            CreateShapes(rb, origin, rotation, com);
+        }
         else
         {
+            // Shapes about the transform's origin first; shifted ones only when the centre of mass lies elsewhere.
             CreateShapes(rb, origin, rotation, Vector3.Zero);
             com = SolidCentroid(rb);
+            if (com.LengthSquared() > 1e-12f) CreateShapes(rb, origin, rotation, com);
+            else com = Vector3.Zero;
         }
-        CreateShapes(rb, origin, rotation, com);
         rb.centerOfMass = com;
 
         scratch.Clear();
