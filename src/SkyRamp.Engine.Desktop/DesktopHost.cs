@@ -23,6 +23,8 @@ public sealed class DesktopHost
     /// <summary>The frame's stages in order. Each system adds its pass here.</summary>
     private static List<IDesktopPass> CreatePasses() =>
     [
+        new Input.RaylibInputPass(),
+        new Audio.RaylibAudioPass(),
         new ScenePass(),
     ];
 

@@ -1,0 +1,65 @@
+using Raylib_cs;
+using SkyRamp.Engine;
+
+namespace SkyRamp.Engine.Desktop.Input;
+
+/// <summary>
+/// Feeds the window's keyboard, mouse and first gamepad to the engine. The devices are sampled before each
+/// engine frame and handed over when the engine reads its input. A key pressed and released between two
+/// frames still counts as held for one frame, so quick taps are never lost. Escape is the game's back key,
+/// so it is taken away from Raylib's close-window handling.
+/// </summary>
+public sealed class RaylibInputPass : IDesktopPass, IInputSource
+{
+    private const float StickDeadZone = 0.15f;
+    private readonly InputState sampled = new();
+    // Some drivers report a resting trigger as 0 until it first moves, others as −1: a trigger counts its
+    // full −1..1 travel only once it has been seen below −0.5, so an untouched trigger never reads half pressed.
+    private readonly bool[] triggerCalibrated = new bool[2];
+
+    public void Load() => Raylib.SetExitKey(KeyboardKey.Null);
+
+    public void BeforeFrame(EngineRuntime rt)
+    {
+        if (!ReferenceEquals(rt.Input.Source, this)) rt.Input.Source = this;
+        Sample();
+    }
+
+    void IInputSource.Read(InputState state) => sampled.CopyTo(state);
+
+    private void Sample()
+    {
+        var keys = RaylibKeyMap.Keys;
+        for (int i = 1; i < keys.Length; i++)
+        {
+            var k = keys[i];
+            sampled[(KeyCode)i] = k != KeyboardKey.Null && (Raylib.IsKeyDown(k) || Raylib.IsKeyPressed(k));
+        }
+
+        sampled.MousePosition = Raylib.GetMousePosition();
+        sampled.Scroll = Raylib.GetMouseWheelMoveV();
+        sampled[Engine.MouseButton.Left] = Held(Raylib_cs.MouseButton.Left);
+        sampled[Engine.MouseButton.Right] = Held(Raylib_cs.MouseButton.Right);
+        sampled[Engine.MouseButton.Middle] = Held(Raylib_cs.MouseButton.Middle);
+
+        bool pad = Raylib.IsGamepadAvailable(0);
+        sampled.GamepadConnected = pad;
+        foreach (var (engine, raylib) in RaylibKeyMap.PadButtons)
+            sampled[engine] = pad && (Raylib.IsGamepadButtonDown(0, raylib) || Raylib.IsGamepadButtonPressed(0, raylib));
+        foreach (var (engine, raylib) in RaylibKeyMap.PadAxes)
+            sampled.SetAxis(engine, pad ? Axis(engine, Raylib.GetGamepadAxisMovement(0, raylib)) : 0f);
+    }
+
+    private static bool Held(Raylib_cs.MouseButton b) => Raylib.IsMouseButtonDown(b) || Raylib.IsMouseButtonPressed(b);
+
+    private float Axis(Engine.GamepadAxis axis, float raw)
+    {
+        if (axis is Engine.GamepadAxis.LeftTrigger or Engine.GamepadAxis.RightTrigger)
+        {
+            int i = axis == Engine.GamepadAxis.LeftTrigger ? 0 : 1;
+            if (raw < -0.5f) triggerCalibrated[i] = true;
+            return triggerCalibrated[i] ? Math.Clamp((raw + 1f) / 2f, 0f, 1f) : Math.Clamp(raw, 0f, 1f);
+        }
+        return MathF.Abs(raw) < StickDeadZone ? 0f : raw;
+    }
+}
