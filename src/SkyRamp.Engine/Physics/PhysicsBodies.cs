@@ -151,6 +151,7 @@ internal static class PhysicsBodies
     {
         var body = rb.body!;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        rb.ClearAccumulatedForces();
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         if (!rb.IsKinematic) ApplyMass(rb);

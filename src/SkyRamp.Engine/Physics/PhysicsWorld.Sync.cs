@@ -67,6 +67,7 @@ public sealed partial class PhysicsWorld
         {
             var body = rb.body!;
             if (rb.IsKinematic) PrepareKinematic(rb, body, dt);
+            else rb.ApplyAccumulatedForces(dt);
             rb.velocityBeforeStep = body.Velocity.ToEngine();
             rb.angularVelocityBeforeStep = body.AngularVelocity.ToEngine();
             if (rb.IsKinematic) continue;

@@ -5,6 +5,22 @@ namespace SkyRamp.Engine;
 
 public sealed partial class Rigidbody
 {
+    // Forces and torques (world, about the centre of mass) gathered until the next step turns them into velocity.
+    private Vector3 accumulatedForce, accumulatedTorque;
+
+    /// <summary>Turns the gathered forces into the velocity change of one step of <paramref name="dt"/> seconds,
+    /// so a force added before a step acts in that step (Jitter2's own force input lags one step behind).</summary>
+    internal void ApplyAccumulatedForces(float dt)
+    {
+        if (accumulatedForce == Vector3.Zero && accumulatedTorque == Vector3.Zero) return;
+        var b = body!;
+        if (accumulatedForce != Vector3.Zero) b.Velocity += (accumulatedForce / mass * dt).ToJitter();
+        if (accumulatedTorque != Vector3.Zero) b.AngularVelocity += (ApplyInverseInertia(accumulatedTorque) * dt).ToJitter();
+        accumulatedForce = accumulatedTorque = Vector3.Zero;
+    }
+
+    internal void ClearAccumulatedForces() => accumulatedForce = accumulatedTorque = Vector3.Zero;
+
     /// <summary>Pushes the body at its centre of mass. Kinematic bodies ignore forces.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
@@ -13,10 +29,10 @@ public sealed partial class Rigidbody
         switch (mode)
         {
             case ForceMode.Force:
-                b.AddForce(force.ToJitter(), true);
+                accumulatedForce += force;
                 break;
             case ForceMode.Acceleration:
-                b.AddForce((force * mass).ToJitter(), true);
+                accumulatedForce += force * mass;
                 break;
             case ForceMode.Impulse:
                 b.Velocity += (force / mass).ToJitter();
@@ -42,10 +58,12 @@ public sealed partial class Rigidbody
         switch (mode)
         {
             case ForceMode.Force:
-                b.AddForce(force.ToJitter(), p, true);
+                accumulatedForce += force;
+                accumulatedTorque += Vector3.Cross(position - b.Position.ToEngine(), force);
                 break;
             case ForceMode.Acceleration:
-                b.AddForce((force * mass).ToJitter(), p, true);
+                accumulatedForce += force * mass;
+                accumulatedTorque += Vector3.Cross(position - b.Position.ToEngine(), force * mass);
                 break;
             case ForceMode.Impulse:
                 b.ApplyImpulse(force.ToJitter(), p, true);
@@ -64,12 +82,10 @@ public sealed partial class Rigidbody
         switch (mode)
         {
             case ForceMode.Force:
-                b.Torque += torque.ToJitter();
-                b.SetActivationState(true);
+                accumulatedTorque += torque;
                 break;
             case ForceMode.Acceleration:
-                b.Torque += ApplyInertia(torque).ToJitter();
-                b.SetActivationState(true);
+                accumulatedTorque += ApplyInertia(torque);
                 break;
             case ForceMode.Impulse:
                 b.AngularVelocity += ApplyInverseInertia(torque).ToJitter();
