@@ -12,7 +12,7 @@ namespace SkyRamp.Game.Content.Scenes;
 /// come up; beside it the consent gate with its screen. The design tables are read first, and handed to the
 /// records and managers that need them.
 /// </summary>
-public static class BootScene
+public static partial class BootScene
 {
     public const string Name = "Boot";
 
@@ -28,6 +28,7 @@ public static class BootScene
         store.saveDatas = CreateRecords(tables);
 
         // The managers, in the order they are created once consent is given.
+        AddManager<ManagerAudio>(root, ConfigureAudio);
         AddManager<ManagerCars>(root, m =>
         {
             m.carInput = tables.Cars;
