@@ -1,0 +1,8 @@
+namespace SkyRamp.Game.Services;
+
+public enum LocalAdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}
