@@ -81,6 +81,9 @@ public abstract class Collider : Behaviour
     /// <summary>Adds the Jitter2 shapes of this collider, placed by <paramref name="pose"/> in the body's frame.</summary>
     internal abstract void CreateShapes(in ShapePose pose, List<RigidBodyShape> into);
 
+    /// <summary>Whether what the shapes were made from changed behind the collider's back (an edited mesh).</summary>
+    internal virtual bool SourceChanged => false;
+
     /// <summary>Whether the shapes have volume (triangle meshes do not, and give no mass).</summary>
     internal virtual bool IsSolid => true;
 

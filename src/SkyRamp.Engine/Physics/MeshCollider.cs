@@ -14,6 +14,8 @@ public sealed class MeshCollider : Collider
     private Mesh? sharedMesh;
     private bool convex;
     private bool warnedDynamic;
+    private Mesh? builtMesh;
+    private int builtVersion;
 
     public Mesh? SharedMesh
     {
@@ -29,6 +31,8 @@ public sealed class MeshCollider : Collider
 
     internal override bool IsSolid => convex;
 
+    internal override bool SourceChanged => sharedMesh is not null && (!ReferenceEquals(sharedMesh, builtMesh) || sharedMesh.Version != builtVersion);
+
     protected override void Awake()
     {
         // Like a fresh collider on an object with a mesh, take the object's own mesh when none was given.
@@ -38,6 +42,8 @@ public sealed class MeshCollider : Collider
     internal override void CreateShapes(in ShapePose pose, List<RigidBodyShape> into)
     {
         var mesh = sharedMesh;
+        builtMesh = mesh;
+        builtVersion = mesh?.Version ?? 0;
         if (mesh is null || mesh.VertexCount == 0) return;
         var source = mesh.Vertices;
         var points = new JVector[source.Length];
@@ -70,5 +76,6 @@ public sealed class MeshCollider : Collider
     {
         base.ResetAfterCopy();
         warnedDynamic = false;
+        builtMesh = null;
     }
 }

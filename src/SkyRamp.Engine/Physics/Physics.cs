@@ -76,6 +76,12 @@ public static class Physics
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
         Linecast(start, end, out _, layerMask, queryTriggerInteraction);
 
+    /// <summary>Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/> along <paramref name="direction"/>;
+    /// <see cref="RaycastHit.Distance"/> is how far its centre got.</summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        World.SphereCast(origin, radius, direction, maxDistance, layerMask, queryTriggerInteraction, out hit);
+
     /// <summary>Stops (or restores) contacts between two layers, both ways.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.Layers.Ignore(layer1, layer2, ignore);
 

@@ -51,6 +51,30 @@ public sealed partial class PhysicsWorld
         return hits;
     }
 
+    private DynamicTree.SweepCastFilterPre? sweepPreFilter;
+    private DynamicTree.SweepCastFilterPost? sweepPostFilter;
+
+    /// <summary>A sphere swept along a ray; the hit point is on the collider that stops it, the distance is how far
+    /// the sphere's centre travelled. Colliders the sphere starts in are skipped.</summary>
+    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
+    {
+        hit = default;
+        if (!(radius > 0f) || !float.IsFinite(radius)) return false;
+        if (!PrepareQuery(origin, ref direction, maxDistance, layerMask, triggers)) return false;
+        sweepPreFilter ??= proxy => Accepts(proxy);
+        sweepPostFilter ??= result => result.Normal != JVector.Zero;
+        var o = origin.ToJitter();
+        var d = direction.ToJitter();
+        float limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (!Jitter.DynamicTree.SweepCastSphere(radius, o, d, limit, sweepPreFilter, sweepPostFilter, out var proxy, out _, out var pointB, out var normal, out var lambda))
+            return false;
+        if (ColliderOf(proxy) is not { } collider) return false;
+        var n = MathEx.SafeNormalize(normal.ToEngine());
+        if (Vector3.Dot(n, direction) > 0f) n = -n; // facing back along the cast, out of the surface that was hit
+        hit = new RaycastHit(pointB.ToEngine(), n, lambda, collider);
+        return true;
+    }
+
     /// <summary>A ray against one collider's shapes only.</summary>
     internal bool RaycastCollider(Collider collider, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in staticColliders)
         {
             var t = c.Transform;
+            if (c.SourceChanged) { pendingColliders.Add(c); continue; }
             if (t.PoseVersion == c.poseVersion) continue;
             if (t.LossyScale != c.builtScale) pendingColliders.Add(c);
             else PhysicsBodies.MoveStatic(Jitter, c);
@@ -41,6 +42,7 @@ public sealed partial class PhysicsWorld
         }
         foreach (var c in rb.colliders)
         {
+            if (c.SourceChanged) pendingBodies.Add(rb);
             var ct = c.Transform;
             if (ReferenceEquals(ct, t) || ct.PoseVersion == c.poseVersion) continue;
             c.poseVersion = ct.PoseVersion;

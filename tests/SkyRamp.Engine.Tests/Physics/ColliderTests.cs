@@ -200,4 +200,19 @@ public class ColliderTests
         Assert.True(highest > 1.5f, $"bounced to {highest}");
         Assert.Equal(0.5f, dull!.Transform.Position.Y, 1);
     }
+
+    [Fact]
+    public void An_edited_mesh_reshapes_its_collider()
+    {
+        using var t = new TestHost();
+        Mesh? mesh = null;
+        t.StartScene("s", () =>
+        {
+            mesh = PrimitiveMeshes.Create(PrimitiveType.Plane);
+            new GameObject("Floor").AddComponent<MeshCollider>().SharedMesh = mesh;
+        });
+        Assert.Equal(0f, Reach(Vector3.UnitY, new Vector3(0.3f, 0, 0.3f)), 3);
+        mesh!.Vertices = mesh.Vertices.Select(v => v + new Vector3(0, 2, 0)).ToArray();
+        Assert.Equal(2f, Reach(Vector3.UnitY, new Vector3(0.3f, 0, 0.3f)), 3);
+    }
 }

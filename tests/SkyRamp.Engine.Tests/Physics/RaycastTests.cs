@@ -113,8 +113,12 @@ public class RaycastTests
         Assert.Equal(4.5f, hit.Distance, 3);
     }
 
-    [Fact]
-    public void A_static_mesh_is_hit_on_its_front_faces()
+    [Theory]
+    [InlineData(2.3f, 1.6f)] // inside a triangle
+    [InlineData(2f, 2f)]     // a corner shared by six triangles
+    [InlineData(0.3f, 0.3f)] // the diagonal shared by a quad's two triangles
+    [InlineData(0.5f, 1f)]   // an edge between two quads
+    public void A_static_mesh_is_hit_on_its_front_faces_edges_and_corners_included(float x, float z)
     {
         using var t = new TestHost();
         t.StartScene("s", () =>
@@ -124,11 +128,12 @@ public class RaycastTests
             ramp.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Create(PrimitiveType.Plane);
             ramp.AddComponent<MeshCollider>();
         });
-        Assert.True(P.Raycast(new Vector3(2.3f, 10, 1.6f), -Vector3.UnitY, out var hit));
+        Assert.True(P.Raycast(new Vector3(x, 10, z), -Vector3.UnitY, out var hit));
         Assert.Equal("Ramp", hit.Collider.Name);
         Assert.Equal(9f, hit.Distance, 3);
         Assert.True(hit.Normal.Y > 0.99f);
-        Assert.False(P.Raycast(new Vector3(2.3f, -10, 1.6f), Vector3.UnitY, out _));
+        Assert.False(P.Raycast(new Vector3(x, -10, z), Vector3.UnitY, out _));
+        Assert.Single(P.RaycastAll(new Vector3(x, 10, z), -Vector3.UnitY));
     }
 
     [Theory]
@@ -140,5 +145,19 @@ public class RaycastTests
         t.StartScene("s", () => Ground());
         Assert.False(P.Raycast(new Vector3(0, 5, 0), new Vector3(0, -length, 0), out _));
         Assert.Empty(P.RaycastAll(new Vector3(0, 5, 0), -Vector3.UnitY, float.NaN));
+    }
+
+    [Fact]
+    public void A_sphere_cast_stops_where_the_sphere_first_touches()
+    {
+        using var t = new TestHost();
+        t.StartScene("s", () => StaticBox(new Vector3(0, 0, 10), new Vector3(4, 4, 1), "Wall"));
+        // A ray past the edge misses; the fat sphere does not.
+        Assert.False(P.Raycast(new Vector3(2.5f, 0, 0), Vector3.UnitZ, out _));
+        Assert.True(P.SphereCast(new Vector3(2.5f, 0, 0), 1f, Vector3.UnitZ, out var hit));
+        Assert.Equal("Wall", hit.Collider.Name);
+        Assert.InRange(hit.Distance, 8.5f, 9.5f);
+        Assert.True(hit.Normal.Z < -0.5f);
+        Assert.False(P.SphereCast(new Vector3(2.5f, 0, 0), 1f, Vector3.UnitZ, out _, 5f));
     }
 }
