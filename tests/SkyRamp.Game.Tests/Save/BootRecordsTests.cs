@@ -1,4 +1,6 @@
+using SkyRamp.Game.Content.Scenes;
 using SkyRamp.Game.Core;
+using SkyRamp.Game.Data;
 using SkyRamp.Game.Save;
 using SkyRamp.Game.Tests.Support;
 
@@ -19,6 +21,20 @@ public class BootRecordsTests
         Assert.Null(game.Store.GetData<TestSaveData>());
         Assert.Equal(9, game.Record<CustomizationSave>().carCustomization.Length);
         Assert.Equal(0, game.Record<PlayerData>().playerCurrency); // not a development build
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, PlayerData.DevelopmentCurrency)]
+    public void A_new_player_gets_the_development_balance_only_in_a_development_build(bool development, int currency)
+    {
+        using var game = new GameTestHost();
+        var tables = DesignTables.Load(GameTestHost.ContentPath);
+        Assert.False(tables.Settings.developmentBuild); // shipped off
+        tables.Settings.developmentBuild = development;
+        var player = (PlayerData)BootScene.CreateRecords(tables)[0];
+        player.SetDefaults();
+        Assert.Equal(currency, player.playerCurrency);
     }
 
     [Fact]

@@ -47,6 +47,13 @@ public sealed class GameTestHost : IDisposable
         Step(frames);
     }
 
+    /// <summary>Starts as a returning player (consent given): the managers are up after the first frame.</summary>
+    public void BootWithConsent(int frames = 2)
+    {
+        GiveConsentBeforeStart();
+        Boot(frames);
+    }
+
     public void Step(int frames = 1) => Host.Step(frames);
 
     /// <summary>Quits through the normal path (quit hooks save), then starts a new runtime on the same data folder.</summary>
