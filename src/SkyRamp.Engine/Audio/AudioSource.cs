@@ -73,8 +73,9 @@ public sealed class AudioSource : Behaviour
         if (Clip is null || !IsAlive) return;
         if (!IsActiveAndEnabled)
         {
-            // Asked while its scene is still being built: play once the source comes alive.
-            playWhenEnabled = !awoken;
+            // Asked while its scene is still being built (active, enabled, hooks not yet run): play once
+            // the source comes alive. A source on an inactive object or switched off does not play.
+            playWhenEnabled = !awoken && Enabled && GameObject.ActiveInHierarchy;
             return;
         }
         main = EngineRuntime.Current.Audio.StartVoice(this, Clip, oneShot: false, 1f);
@@ -92,6 +93,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Stops the main clip and every one-shot.</summary>
     public void Stop()
     {
+        playWhenEnabled = false;
         StopMain();
         var audio = EngineRuntime.CurrentOrNull?.Audio;
         if (audio is not null) foreach (var v in oneShots) audio.StopVoice(v);

@@ -140,15 +140,23 @@ public class AudioTests
     public void Play_asked_while_the_scene_is_built_starts_when_the_source_comes_alive()
     {
         using var t = new TestHost();
-        AudioSource? src = null;
+        AudioSource? src = null, hidden = null;
         t.StartScene("built", () =>
         {
             src = new GameObject("music").AddComponent<AudioSource>();
             src.PlayOnAwake = false;
             src.Clip = Tone();
             src.Play();
+            var off = new GameObject("off");
+            off.SetActive(false);
+            hidden = off.AddComponent<AudioSource>();
+            hidden.PlayOnAwake = false;
+            hidden.Clip = Tone();
+            hidden.Play();                               // an inactive source does not play, now or later
         });
         Assert.True(src!.IsPlaying);
+        hidden!.GameObject.SetActive(true);
+        Assert.False(hidden.IsPlaying);
     }
 
     private sealed class RecordingBackend : IAudioBackend
