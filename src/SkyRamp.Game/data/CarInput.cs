@@ -24,7 +24,7 @@ public sealed class CarInput
         /// <summary>Resource path of the garage display model.</summary>
         [JsonPropertyName("carGarageTemplate")] public string carGarageTemplatePath = "";
         /// <summary>Picture of the car in lists and reward pop-ups; drawn by code at start.</summary>
-        [JsonIgnore] public object? carThumbnail;
+        [JsonIgnore] public Sprite? carThumbnail;
         public string blueprintId = "";
         public int blueprintUnlockCount;
         /// <summary>Icon on blueprint pickups; drawn by code at start.</summary>

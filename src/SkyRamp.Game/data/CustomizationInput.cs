@@ -26,7 +26,7 @@ public sealed class CustomizationInput
         /// <summary>Resource path of one rim, placed on each wheel.</summary>
         [JsonPropertyName("rimTemplate")] public string rimTemplatePath = "";
         /// <summary>Picture in the shop; drawn by code at start.</summary>
-        [JsonIgnore] public object? rimSprite;
+        [JsonIgnore] public Sprite? rimSprite;
 
         [JsonIgnore] public GameObject? rimTemplate => Resources.Load(rimTemplatePath);
     }
