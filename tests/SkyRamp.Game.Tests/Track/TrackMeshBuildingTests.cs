@@ -296,6 +296,30 @@ public class TrackMeshBuildingTests
     }
 
     [Fact]
+    public void Road_colliders_are_bent_with_the_road_and_keep_every_face()
+    {
+        using var t = new TrackTestHost();
+        var road = TestTemplates.Road(10f);
+        var deck = road.Transform.GetChild(0).GameObject;
+        deck.AddComponent<MeshCollider>().SharedMesh = deck.GetComponent<MeshFilter>()!.Mesh;
+        t.Track.RemoveInternalFaces = true;
+        t.AddArc(20f, new Vector3(0f, 90f, 0f)).Template = road;
+
+        t.Track.CreateMeshes();
+
+        var copy = Copies(t.Track)[1];
+        var filter = copy.GetComponentInChildren<MeshFilter>()!;
+        var collider = copy.GetComponentInChildren<MeshCollider>()!;
+        Assert.NotSame(filter.Mesh, collider.SharedMesh);
+        Assert.Equal("DeckMesh clone", collider.SharedMesh!.Name);
+        Assert.Equal(filter.Mesh!.Vertices, collider.SharedMesh.Vertices);
+        Assert.False(TestTemplates.HasStartCap(filter.Mesh));
+        Assert.True(TestTemplates.HasStartCap(collider.SharedMesh)); // no face removal on colliders
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f) + copy.Transform.Position + copy.Transform.Forward * 3f, -Vector3.UnitY, out var hit));
+        Assert.Same(collider, hit.Collider);
+    }
+
+    [Fact]
     public void Removing_templates_deletes_every_copy()
     {
         using var t = new TrackTestHost();
