@@ -17,9 +17,10 @@ public sealed record CarSpec
     public float SuspensionTop { get; init; } = 0.5f;
     public float SuspensionDistance { get; init; } = 0.35f;
     public JointSpring Spring { get; init; } = new(45000f, 4800f, 0.6f);
-    /// <summary>The collision box of the body and cabin.</summary>
-    public Vector3 BodyCentre { get; init; } = new(0f, 0.75f, 0f);
-    public Vector3 BodySize { get; init; } = new(1.7f, 0.9f, 4.1f);
+    /// <summary>The collision box of the body and cabin. Its floor sits above the painted sills, so a car
+    /// pressed onto its bump stops in a loop or a landing still rides on its wheels, not its belly.</summary>
+    public Vector3 BodyCentre { get; init; } = new(0f, 0.85f, 0f);
+    public Vector3 BodySize { get; init; } = new(1.7f, 0.8f, 4.1f);
     public float MotorTorque { get; init; } = 1500f;
     public float TopSpeed { get; init; } = 160f;
 
@@ -36,8 +37,8 @@ public sealed record CarSpec
             SuspensionTop = 0.65f,
             SuspensionDistance = 0.42f,
             Spring = new(52000f, 5600f, 0.6f),
-            BodyCentre = new(0f, 1.05f, 0f),
-            BodySize = new(1.8f, 1.2f, 4.3f),
+            BodyCentre = new(0f, 1.15f, 0f),
+            BodySize = new(1.8f, 1.1f, 4.3f),
             MotorTorque = 2100f,
             TopSpeed = 145f,
         },

@@ -9,7 +9,7 @@ public sealed partial class WheelCollider
     // wheels through the body's rotation and shakes; half settles in a few steps and stays calm.
     private const float GripResponse = 0.5f;
     private const float RollingResistance = 0.015f;
-    private const float BumpStopStiffness = 1f;
+    private const float BumpStopStiffness = 4f;
 
     private Transform? groundTransform;
     private Matrix4x4 groundPreviousPose;
@@ -38,7 +38,10 @@ public sealed partial class WheelCollider
         // tyre out of the ground.
         var spring = SuspensionSpring;
         float rest = MathEx.Clamp01(spring.TargetPosition) * suspensionDistance;
-        float closing = -Vector3.Dot(motion.PointVelocity(hub) - groundVelocity, up);
+        // The rate at which the ray shortens: motion towards the ground along its normal, seen along the
+        // (possibly tilted) suspension axis. Motion along the ground is not compression.
+        var n = ray.Normal;
+        float closing = -Vector3.Dot(motion.PointVelocity(hub) - groundVelocity, n) / MathF.Max(Vector3.Dot(up, n), 0.2f);
         float damper = spring.Damper * closing;
         float damperLimit = share * MathF.Abs(closing) / dt;
         damper = Math.Clamp(damper, -damperLimit, damperLimit);
@@ -51,7 +54,6 @@ public sealed partial class WheelCollider
         }
 
         // The tyre's frame on the ground.
-        var n = ray.Normal;
         var steered = Vector3.Transform(Vector3.UnitZ, Transform.Rotation * MathEx.Euler(0f, SteerAngle, 0f));
         var forward = MathEx.SafeNormalize(MathEx.ProjectOnPlane(steered, n));
         if (forward == Vector3.Zero) forward = MathEx.SafeNormalize(MathEx.ProjectOnPlane(rb.Transform.Forward, n));

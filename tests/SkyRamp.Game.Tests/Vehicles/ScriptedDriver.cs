@@ -1,0 +1,43 @@
+using System.Numerics;
+using SkyRamp.Engine;
+using SkyRamp.Vehicles;
+
+namespace SkyRamp.Game.Tests.Vehicles;
+
+/// <summary>
+/// Full throttle, steering at a point a few metres ahead on a centre line (pure pursuit). Progress along
+/// the line only moves forwards, so where the line passes itself (the loop's entry and exit) the driver
+/// keeps to the part it is on.
+/// </summary>
+internal sealed class ScriptedDriver(IReadOnlyList<Vector3> line, float lookAhead = 9f)
+{
+    private int index;
+
+    public int Index => index;
+
+    public void Drive(CarController car, float throttle = 1f)
+    {
+        var pos = car.Transform.Position;
+        int best = index;
+        float bestDistance = float.MaxValue;
+        for (int i = index; i < Math.Min(line.Count, index + 12); i++)
+        {
+            float d = Vector3.DistanceSquared(line[i], pos);
+            if (d < bestDistance) { bestDistance = d; best = i; }
+        }
+        index = best;
+
+        int target = index;
+        float travelled = 0f;
+        while (target + 1 < line.Count && travelled < lookAhead)
+        {
+            travelled += Vector3.Distance(line[target], line[target + 1]);
+            target++;
+        }
+        var local = car.Transform.InverseTransformPoint(line[target]);
+        float angle = MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f)) * MathEx.Rad2Deg;
+        car.Throttle = throttle;
+        car.Brake = 0f;
+        car.Steering = Math.Clamp(angle / 12f, -1f, 1f);
+    }
+}
