@@ -29,6 +29,6 @@ public sealed class Camera : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => EngineRuntime.Current.Rendering.Add(this);
-    protected internal override void OnDisable() => EngineRuntime.Current.Rendering.Remove(this);
+    protected override void OnEnable() => EngineRuntime.Current.Rendering.Add(this);
+    protected override void OnDisable() => EngineRuntime.Current.Rendering.Remove(this);
 }

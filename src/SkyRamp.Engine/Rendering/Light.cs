@@ -13,6 +13,6 @@ public sealed class Light : Behaviour
     public LightShadows Shadows { get; set; } = LightShadows.Soft;
     public float ShadowStrength { get; set; } = 0.8f;
 
-    protected internal override void OnEnable() => EngineRuntime.Current.Rendering.Add(this);
-    protected internal override void OnDisable() => EngineRuntime.Current.Rendering.Remove(this);
+    protected override void OnEnable() => EngineRuntime.Current.Rendering.Add(this);
+    protected override void OnDisable() => EngineRuntime.Current.Rendering.Remove(this);
 }

@@ -22,8 +22,8 @@ public sealed class MeshRenderer : Behaviour
     public ShadowCasting ShadowCasting { get; set; } = ShadowCasting.On;
     public bool ReceiveShadows { get; set; } = true;
 
-    protected internal override void OnEnable() => EngineRuntime.Current.Rendering.Add(this);
-    protected internal override void OnDisable() => EngineRuntime.Current.Rendering.Remove(this);
+    protected override void OnEnable() => EngineRuntime.Current.Rendering.Add(this);
+    protected override void OnDisable() => EngineRuntime.Current.Rendering.Remove(this);
 
     internal override void ResetAfterCopy()
     {
