@@ -82,3 +82,5 @@ public class TestToast : NavToast
 
 public sealed class ToastA : TestToast { }
 public sealed class MissingToast : TestToast { }
+
+public sealed class MissingScreen : TestScreen { }
