@@ -26,6 +26,7 @@ public sealed class DesktopHost
         new Input.RaylibInputPass(),
         new Audio.RaylibAudioPass(),
         new ScenePass(),
+        new Ui.UiPass(),
     ];
 
     /// <summary>Opens the window, lets <paramref name="setUp"/> register scenes on the new runtime and name the
