@@ -49,7 +49,7 @@ public sealed class PhysicsBench : IBenchmark
         }
         Console.WriteLine($"engine layer, {Steps} steps:  {Stopwatches.Ms(best)} ({best / Steps * 1e6:0.0} µs a step; the car heard {contacts} collision reports)");
         Console.WriteLine($"raw Jitter2, same world:   {Stopwatches.Ms(bestRaw)} ({bestRaw / Steps * 1e6:0.0} µs a step)");
-        Console.WriteLine($"car after the run: engine {endEngine}, raw {endRaw} (the runs drift apart on the ramps: bodies and shapes are made in a different order)");
+        Console.WriteLine($"car after the run: engine {endEngine}, raw {endRaw} (equal when both worlds moved alike)");
         Console.WriteLine($"ratio engine / raw:        {best / bestRaw:0.00}x (aim: 1.30x or less)");
         Console.WriteLine($"within the engine's run:   {bestShare:0.00}x its own Jitter2 steps (the layer's share on identical motion)");
     }
@@ -200,33 +200,12 @@ public sealed class PhysicsBench : IBenchmark
         using var world = new World();
         world.Gravity = new JVector(0, -9.81f, 0);
 
-        JRigidBody Static(Vector3 position, Quaternion rotation, IEnumerable<RigidBodyShape> shapes)
-        {
-            var b = world.CreateRigidBody();
-            b.MotionType = MotionType.Static;
-            b.Position = new JVector(position.X, position.Y, position.Z);
-            b.Orientation = new JQuaternion(rotation.X, rotation.Y, rotation.Z, rotation.W);
-            b.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
-            b.Friction = 0.6f;
-            return b;
-        }
-
-        JRigidBody Dynamic(Vector3 position, RigidBodyShape shape, float mass)
-        {
-            var b = world.CreateRigidBody();
-            b.Position = new JVector(position.X, position.Y, position.Z);
-            b.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            // The inertia worked out as the engine does it, so both worlds move exactly alike.
-            shape.CalculateMassInertia(out var inertia, out _, out var unitMass);
-            float k = mass / unitMass;
-            inertia.M11 *= k; inertia.M12 *= k; inertia.M13 *= k;
-            inertia.M22 *= k; inertia.M23 *= k; inertia.M33 *= k;
-            b.SetMassInertia(inertia, mass, false);
-            b.Friction = 0.6f;
-            float angular = 0.05f * Dt / (1f + 0.05f * Dt);
-            b.Damping = (0f, angular);
-            return b;
-        }
+        // Made in the order the engine makes them: bodies when their components wake, then at the first step the
+        // static colliders with their shapes, then the bodies' shapes. Same order, same contact order, same motion.
+        var loose = LooseBodies().ToList();
+        var dynamics = new List<JRigidBody>();
+        foreach (var (p, _) in loose) dynamics.Add(NewBody(p));
+        var car = NewBody(CarStart);
 
         Static(new Vector3(0, -0.5f, 0), Quaternion.Identity, [new BoxShape(200, 1, 200)]);
         var rampMesh = RampMesh();
@@ -234,15 +213,47 @@ public sealed class PhysicsBench : IBenchmark
         foreach (var (p, yaw) in Ramps())
         {
             var tm = new TriangleMesh(points, rampMesh.Triangles, true);
-            Static(p, MathEx.Euler(new Vector3(0, yaw, 0)), TriangleShape.CreateAllShapes(tm));
+            Static(p, Quaternion.Normalize(MathEx.Euler(new Vector3(0, yaw, 0))), TriangleShape.CreateAllShapes(tm).Cast<RigidBodyShape>().ToList());
         }
         var gateShape = new BoxShape(8, 3, 1);
         Static(GatePosition, Quaternion.Identity, [gateShape]);
         world.BroadPhaseFilter = new SkipShape(gateShape);
 
-        foreach (var (p, sphere) in LooseBodies())
-            Dynamic(p, sphere ? new SphereShape(0.4f) : new BoxShape(0.8f), 20f);
-        var car = Dynamic(CarStart, new BoxShape(2, 1, 4), CarMass);
+        for (int i = 0; i < loose.Count; i++)
+            Shape(dynamics[i], loose[i].position, loose[i].sphere ? new SphereShape(0.4f) : new BoxShape(0.8f), 20f);
+        Shape(car, CarStart, new BoxShape(2, 1, 4), CarMass);
+
+        JRigidBody NewBody(Vector3 position)
+        {
+            var b = world.CreateRigidBody();
+            b.Position = new JVector(position.X, position.Y, position.Z);
+            return b;
+        }
+
+        void Static(Vector3 position, Quaternion rotation, List<RigidBodyShape> shapes)
+        {
+            var b = world.CreateRigidBody();
+            b.MotionType = MotionType.Static;
+            b.Position = new JVector(position.X, position.Y, position.Z);
+            b.Orientation = new JQuaternion(rotation.X, rotation.Y, rotation.Z, rotation.W);
+            b.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+            b.Friction = 0.6f;
+        }
+
+        void Shape(JRigidBody b, Vector3 position, RigidBodyShape shape, float mass)
+        {
+            b.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            // The inertia worked out as the engine does it.
+            shape.CalculateMassInertia(out var inertia, out _, out var unitMass);
+            float k = mass / unitMass;
+            inertia.M11 *= k; inertia.M12 *= k; inertia.M13 *= k;
+            inertia.M22 *= k; inertia.M23 *= k; inertia.M33 *= k;
+            b.SetMassInertia(inertia, mass, false);
+            b.Friction = 0.6f;
+            b.Position = new JVector(position.X, position.Y, position.Z);
+            float angular = 0.05f * Dt / (1f + 0.05f * Dt);
+            b.Damping = (0f, angular);
+        }
 
         world.Step(Dt, false);
         var sw = Stopwatch.StartNew();
@@ -251,7 +262,9 @@ public sealed class PhysicsBench : IBenchmark
             var p = car.Position;
             var v = car.Velocity;
             var f = Drive(new Vector3(p.X, p.Y, p.Z), new Vector3(v.X, v.Y, v.Z));
-            car.AddForce(new JVector(f.X, f.Y, f.Z), true);
+            // As the engine turns a force into the velocity change of the coming step.
+            var dv = f / CarMass * Dt;
+            car.Velocity += new JVector(dv.X, dv.Y, dv.Z);
             world.Step(Dt, false);
         }
         sw.Stop();
