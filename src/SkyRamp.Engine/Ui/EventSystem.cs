@@ -67,8 +67,7 @@ public sealed class EventSystem : Behaviour
         into.Clear();
         foreach (var kv in injected) into.Add((kv.Key, kv.Value.position, kv.Value.pressed, Vector2.Zero));
         if (injected.ContainsKey(Input.PrimaryPointerId)) return;
-        var m = Input.MousePosition;
-        into.Add((Input.PrimaryPointerId, new Vector2(m.X, Screen.Height - m.Y), Input.GetMouseButton(0), Input.MouseScrollDelta));
+        into.Add((Input.PrimaryPointerId, Screen.InputToUiPoint(Input.MousePosition), Input.GetMouseButton(0), Input.MouseScrollDelta));
     }
 
     /// <summary>Processes pointer input now (done each frame by the engine; tests may call it directly).</summary>

@@ -39,7 +39,7 @@ public static class FontLibrary
         if (s.Faces.TryGetValue(DefaultName, out var d)) s.Default = d;
         else
         {
-            Log.Error($"UI: font '{DefaultName}.ttf' not found in '{dir}'. Text is measured with fallback metrics and may not draw.");
+            Log.Warning($"UI: font '{DefaultName}.ttf' not found in '{dir}'. Text is measured with fallback metrics and may not draw.");
             s.Default = s.Faces.Values.FirstOrDefault() ?? FontFace.Fallback(DefaultName);
         }
         return s;

@@ -14,6 +14,10 @@ public static class Screen
     /// <summary>Portrait when the screen is taller than wide, landscape otherwise.</summary>
     public static ScreenOrientation Orientation => Height > Width ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
 
+    /// <summary>A mouse position from <see cref="Input.MousePosition"/> (y down from the top) as a UI screen
+    /// point (y up from the bottom), the space of rectangles, raycasts and pointer events.</summary>
+    public static System.Numerics.Vector2 InputToUiPoint(System.Numerics.Vector2 inputPosition) => new(inputPosition.X, Height - inputPosition.Y);
+
     /// <summary>The part of the screen free of notches and cut-outs, in pixels from the bottom-left. The whole
     /// screen unless a host or test set <see cref="UiSystem.SafeAreaOverride"/>; always kept inside the screen.</summary>
     public static Rect SafeArea
