@@ -252,7 +252,4 @@ public sealed partial class PhysicsWorld : IEngineSystem
     }
 
     internal static Collider? ColliderOf(object? proxy) => (proxy as IColliderShape)?.Collider;
-
-    /// <summary>For tests and benchmarks: the Jitter2 shapes of a collider.</summary>
-    internal static IReadOnlyList<RigidBodyShape> ShapesOf(Collider c) => c.shapes;
 }

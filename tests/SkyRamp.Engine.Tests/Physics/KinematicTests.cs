@@ -66,6 +66,19 @@ public class KinematicTests
     }
 
     [Fact]
+    public void A_kinematic_body_that_stood_still_long_enough_to_sleep_still_moves_in_the_next_step()
+    {
+        using var t = new TestHost();
+        Rigidbody? rb = null;
+        t.StartScene("s", () => { rb = Box(Vector3.Zero); rb.IsKinematic = true; });
+        t.Host.RunGameSeconds(3f);
+        SkyRamp.Engine.Physics.AutoSimulation = false;
+        rb!.MovePosition(new Vector3(0, 0, 0.5f));
+        Simulate(1);
+        Assert.Equal(0.5f, rb.Transform.Position.Z, 3);
+    }
+
+    [Fact]
     public void Switching_kinematic_on_and_off_keeps_the_pose_and_starts_from_rest()
     {
         using var t = new TestHost();

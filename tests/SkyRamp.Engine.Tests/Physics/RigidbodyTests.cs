@@ -146,6 +146,22 @@ public class RigidbodyForceTests
     }
 
     [Theory]
+    [InlineData(ForceMode.Force, 2000f)]
+    [InlineData(ForceMode.VelocityChange, 5f)]
+    public void A_push_wakes_a_sleeping_body_in_the_same_step(ForceMode mode, float up)
+    {
+        using var t = new TestHost();
+        Rigidbody? rb = null;
+        t.StartScene("s", () => { Ground(); rb = Box(new Vector3(0, 0.5f, 0)); });
+        t.Host.RunGameSeconds(3f);
+        Assert.True(rb!.IsSleeping());
+        SkyRamp.Engine.Physics.AutoSimulation = false;
+        rb.AddForce(new Vector3(0, up, 0), mode);
+        Simulate(1);
+        Assert.True(rb.Transform.Position.Y > 0.55f, $"at {rb.Transform.Position}");
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
     [InlineData(float.PositiveInfinity)]

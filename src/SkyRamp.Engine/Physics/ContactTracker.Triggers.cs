@@ -1,0 +1,70 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace SkyRamp.Engine;
+
+internal sealed partial class ContactTracker
+{
+    private void FindTriggerOverlaps()
+    {
+        var triggers = physics.Triggers;
+        if (triggers.Count == 0) return;
+        var tree = physics.Jitter.DynamicTree;
+        var layers = physics.Layers;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            var triggerBody = trigger.attached;
+            foreach (var shape in trigger.shapes)
+            {
+                candidates.Clear();
+                var box = shape.WorldBoundingBox;
+                tree.Query(candidates, box);
+                foreach (var proxy in candidates)
+                {
+                    if (proxy is not RigidBodyShape otherShape || proxy is not IColliderShape { Collider: var other }) continue;
+                    if (other.IsTriggerFast || !other.registered) continue;
+                    var otherBody = other.attached;
+                    if (otherBody is null && triggerBody is null) continue;
+                    if (otherBody is not null && ReferenceEquals(otherBody, triggerBody)) continue;
+                    object key = (object?)otherBody ?? other;
+                    if (triggerPairs.TryGetValue((trigger, key), out var known) && known.LastSeen == stamp) continue;
+                    if (!layers.MayTouch(trigger, other) || !Overlaps(shape, otherShape)) continue;
+                    if (known is null) triggerPairs[(trigger, key)] = known = new TriggerPair { Other = other };
+                    else if (!known.Other.registered) known.Other = other;
+                    known.LastSeen = stamp;
+                }
+            }
+        }
+        candidates.Clear();
+    }
+
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (bodyA is null || bodyB is null) return false;
+        var oa = bodyA.Orientation;
+        var ob = bodyB.Orientation;
+        var pa = bodyA.Position;
+        var pb = bodyB.Position;
+        return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
+    }
+
+    private void CollectTriggerEvents()
+    {
+        if (triggerPairs.Count == 0) return;
+        foreach (var (key, pair) in triggerPairs)
+        {
+            var phase = pair.LastSeen != stamp ? Phase.Exit : pair.IsNew ? Phase.Enter : Phase.Stay;
+            pair.IsNew = false;
+            if (phase == Phase.Exit) endedTriggers.Add(key);
+            var triggerObject = key.trigger.GameObject;
+            var bodyObject = key.body is Rigidbody rb ? rb.GameObject : ((Collider)key.body).GameObject;
+            events.Add(new PendingEvent(phase, true, triggerObject, pair.Other, null));
+            if (!ReferenceEquals(bodyObject, triggerObject)) events.Add(new PendingEvent(phase, true, bodyObject, key.trigger, null));
+        }
+        foreach (var key in endedTriggers) triggerPairs.Remove(key);
+        endedTriggers.Clear();
+    }
+}
