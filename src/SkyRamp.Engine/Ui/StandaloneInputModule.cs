@@ -33,7 +33,11 @@ public class StandaloneInputModule : BaseInputModule
 
         bool down = pressed && !data.IsPressed;
         bool up = !pressed && data.IsPressed;
-        if (down) Press(es, data, current);
+        if (down)
+        {
+            HandleHover(data, current); // a touch enters what it lands on before pressing it
+            Press(es, data, current);
+        }
         if (up) Release(data, current);
         // A touch is over something only while it is down; the mouse hovers.
         HandleHover(data, id >= 0 && !pressed ? null : current);
@@ -114,6 +118,10 @@ public class StandaloneInputModule : BaseInputModule
         if (old == target && target is not null) return;
         if (target is null || old is null)
         {
+            // Leave from the deepest object up, then anything else still marked as hovered.
+            for (var t = old?.Transform; t is not null; t = t.Parent)
+                if (data.Hovered.Remove(t.GameObject))
+                    ExecuteEvents.Execute<IPointerExitHandler>(t.GameObject, data, static (x, d) => x.OnPointerExit(d));
             foreach (var h in data.Hovered.ToArray())
                 ExecuteEvents.Execute<IPointerExitHandler>(h, data, static (x, d) => x.OnPointerExit(d));
             data.Hovered.Clear();
