@@ -112,6 +112,25 @@ public sealed class ManagerAdsRewardedTests
     }
 
     [Fact]
+    public void An_interstitial_asked_for_during_a_video_completes_at_once_and_the_game_stays_muted_until_the_video_closes()
+    {
+        using var rig = new ServicesRig(interstitialTimer: 1f);
+        rig.RunSeconds(1.2f);
+        rig.Manager.ShowVideoReward(null, "key_rewarded");
+
+        var callback = new CallbackCounter();
+        rig.Manager.ShowInterstitial(callback.Run, "garage");
+        Assert.Equal(1, callback.Count);
+        Assert.True(rig.Mute.Muted);
+
+        rig.RunSeconds(2f);
+        rig.Ads.Close();
+        rig.RunSeconds(0.1f);
+        Assert.False(rig.Mute.Muted);
+        Assert.Equal(["mute", "unmute"], rig.Mute.Calls);
+    }
+
+    [Fact]
     public void Each_video_shown_is_reported_with_its_placement_as_type()
     {
         using var rig = new ServicesRig();

@@ -9,7 +9,12 @@ public sealed class ManagerAdsThreadingTests
     [Fact]
     public void Events_raised_on_a_worker_thread_are_acted_on_only_by_the_next_frame_on_the_main_thread()
     {
-        using var rig = new ServicesRig(options: o => o.RaiseOnMainThread = false);
+        // A short wall-clock delay keeps the first loads from landing inside the first frame.
+        using var rig = new ServicesRig(options: o =>
+        {
+            o.RaiseOnMainThread = false;
+            o.LoadDelaySeconds = 0.2f;
+        });
         int main = Environment.CurrentManagedThreadId;
         var availableOn = new List<int>();
         ManagerAds.videoRewardAvailable += () => availableOn.Add(Environment.CurrentManagedThreadId);

@@ -24,7 +24,8 @@ public sealed partial class ManagerAds
 
     private void RequestBanner()
     {
-        var view = service!.CreateBanner(settings.bannerUnitId);
+        if (service is null) return;
+        var view = service.CreateBanner(settings.bannerUnitId);
         bannerView = view;
         view.Loaded += () =>
         {

@@ -53,8 +53,15 @@ public sealed partial class ManagerAds
 
     private void RequestInterstitial()
     {
+        if (service is null) return;
+        try { LoadNewInterstitial(service); }
+        catch (Exception ex) { Log.Exception(ex, "requesting an interstitial"); }
+    }
+
+    private void LoadNewInterstitial(IAdService service)
+    {
         var old = interstitial;
-        var ad = service!.CreateInterstitial(settings.interstitialUnitId);
+        var ad = service.CreateInterstitial(settings.interstitialUnitId);
         interstitial = ad;
         // Handlers of a replaced interstitial fall silent: only the current one's events count.
         ad.Loaded += () =>

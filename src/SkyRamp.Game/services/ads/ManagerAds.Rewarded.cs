@@ -7,6 +7,7 @@ public sealed partial class ManagerAds
 {
     private IRewardedVideoAd? rewardBasedVideo;
     private VideoCallback? onVideoRewardSuccessCallback;
+    private bool rewardedOnScreen;
 
     /// <summary>Whether a rewarded video is loaded; callers offer their video buttons only then.</summary>
     public bool CanShowVideoReward() => rewardBasedVideo?.IsLoaded == true;
@@ -23,6 +24,7 @@ public sealed partial class ManagerAds
             return;
         }
         onVideoRewardSuccessCallback = callback;
+        rewardedOnScreen = true;
         MuteGame();
         try
         {
@@ -32,6 +34,7 @@ public sealed partial class ManagerAds
         {
             Log.Exception(ex, "showing a rewarded video");
             onVideoRewardSuccessCallback = null;
+            rewardedOnScreen = false;
             UnmuteGame();
             return;
         }
@@ -60,6 +63,17 @@ public sealed partial class ManagerAds
     {
         if (rewardBasedVideo is null) return;
         Guard("loading a rewarded video", () => rewardBasedVideo.Load(settings.rewardedUnitId));
+    }
+
+    private void OnRewardedClosedOnMainThread()
+    {
+        // A close without a showing (a duplicate event) must not unmute an ad that is still on screen.
+        if (rewardedOnScreen)
+        {
+            rewardedOnScreen = false;
+            UnmuteGame();
+        }
+        StartCoroutine(AfterRewardBasedVideo());
     }
 
     /// <summary>The callback is taken when the reward is reported, so a stray later event finds none.</summary>

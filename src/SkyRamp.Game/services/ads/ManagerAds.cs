@@ -68,8 +68,10 @@ public sealed partial class ManagerAds : Singleton<ManagerAds>
     /// <summary>Whether the interval since the start or the last interstitial has elapsed.</summary>
     public bool InterstitialTimerReady => interstitialTimerReady;
 
+    private int adsMuting;
+
     /// <summary>Whether an advertisement this manager showed is still muting the game.</summary>
-    public bool IsMutingGame { get; private set; }
+    public bool IsMutingGame => adsMuting > 0;
 
     protected override void Start()
     {
@@ -77,18 +79,12 @@ public sealed partial class ManagerAds : Singleton<ManagerAds>
         if (adsInput is null) Log.Error("ManagerAds has no ads table; interstitials are allowed at once.");
         interstitialTimerReady = false;
         service ??= LocalAdService.CreateHeadless(GameObject);
-        try
-        {
-            service.Initialize(settings.applicationId);
-            RequestBanner();
-            RequestInterstitial();
-            SubscribeRewardedVideo();
-            RequestRewardBasedVideo();
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, "starting the ads SDK");
-        }
+        // Each format starts on its own: one failing does not keep the others from loading.
+        Guard("initialising the ads SDK", () => service.Initialize(settings.applicationId));
+        Guard("requesting a banner", RequestBanner);
+        RequestInterstitial();
+        Guard("taking the rewarded video", SubscribeRewardedVideo);
+        RequestRewardBasedVideo();
     }
 
     protected override void Update()
@@ -120,8 +116,7 @@ public sealed partial class ManagerAds : Singleton<ManagerAds>
         if (flagRewardClosed)
         {
             flagRewardClosed = false;
-            UnmuteGame();
-            StartCoroutine(AfterRewardBasedVideo());
+            OnRewardedClosedOnMainThread();
         }
         if (flagRewardSuccess)
         {
@@ -146,16 +141,16 @@ public sealed partial class ManagerAds : Singleton<ManagerAds>
         }
     }
 
+    // Counted per ad on screen, so an ad that ends while another is still up cannot make the game audible.
     private void MuteGame()
     {
-        IsMutingGame = true;
-        Guard("muting the game", () => ResolveMute()?.MuteGame());
+        if (adsMuting++ == 0) Guard("muting the game", () => ResolveMute()?.MuteGame());
     }
 
     private void UnmuteGame()
     {
-        IsMutingGame = false;
-        Guard("unmuting the game", () => ResolveMute()?.UnmuteGame());
+        if (adsMuting == 0) return;
+        if (--adsMuting == 0) Guard("unmuting the game", () => ResolveMute()?.UnmuteGame());
     }
 
     private IGameMute? ResolveMute() => mute ?? AudioGameMute.Instance;
