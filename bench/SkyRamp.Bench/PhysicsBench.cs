@@ -30,15 +30,27 @@ public sealed class PhysicsBench : IBenchmark
 
     public void Run()
     {
-        const int rounds = 7;
+        const int rounds = 8;
         double best = double.MaxValue, bestRaw = double.MaxValue, bestShare = double.MaxValue;
         int contacts = 0;
         Vector3 endEngine = default, endRaw = default;
-        // Interleaved rounds, each on a fresh world, so both sides see the same machine state and the same motion.
+        // Interleaved rounds, each on a fresh world, taking turns at going first (the second run of a pair gains
+        // from the first's warm caches), so both sides see the same machine state and the same motion.
         for (int round = 0; round < rounds + 2; round++)
         {
-            var (engine, c1, e1) = TimeEngineWorld();
-            var (raw, e2) = TimeRawWorld();
+            double engine, raw;
+            int c1;
+            Vector3 e1, e2;
+            if (round % 2 == 0)
+            {
+                (engine, c1, e1) = TimeEngineWorld();
+                (raw, e2) = TimeRawWorld();
+            }
+            else
+            {
+                (raw, e2) = TimeRawWorld();
+                (engine, c1, e1) = TimeEngineWorld();
+            }
             if (round < 2) continue; // warm-up rounds for the JIT
             best = Math.Min(best, engine);
             bestShare = Math.Min(bestShare, engine / ((double)jitterTicks / Stopwatch.Frequency));
@@ -52,6 +64,14 @@ public sealed class PhysicsBench : IBenchmark
         Console.WriteLine($"car after the run: engine {endEngine}, raw {endRaw} (equal when both worlds moved alike)");
         Console.WriteLine($"ratio engine / raw:        {best / bestRaw:0.00}x (aim: 1.30x or less)");
         Console.WriteLine($"within the engine's run:   {bestShare:0.00}x its own Jitter2 steps (the layer's share on identical motion)");
+    }
+
+    /// <summary>No garbage from setting up (or from the other side's run) collected inside the timed loop.</summary>
+    private static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     // The course --------------------------------------------------------------------------------
@@ -177,6 +197,7 @@ public sealed class PhysicsBench : IBenchmark
         jitter.PreStep += _ => stepStart = Stopwatch.GetTimestamp();
         jitter.PostStep += _ => jitterTicks += Stopwatch.GetTimestamp() - stepStart;
 
+        Settle();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < Steps; i++)
         {
@@ -256,6 +277,7 @@ public sealed class PhysicsBench : IBenchmark
         }
 
         world.Step(Dt, false);
+        Settle();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < Steps; i++)
         {
