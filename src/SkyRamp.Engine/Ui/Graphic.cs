@@ -36,6 +36,13 @@ public abstract class Graphic : UiBehaviour
         TintMultiplier = useAlpha ? target : target.WithAlpha(TintMultiplier.A);
     }
 
+    /// <summary>Sets the alpha of the state tint at once.</summary>
+    public void CrossFadeAlpha(float alpha, float duration = 0f, bool ignoreTimeScale = true)
+    {
+        _ = duration; _ = ignoreTimeScale;
+        TintMultiplier = TintMultiplier.WithAlpha(MathEx.Clamp01(alpha));
+    }
+
     /// <summary>Whether a point in local space hits this graphic (its rectangle by default).</summary>
     public virtual bool HitTest(Vector2 localPoint) => RectTransform.Rect.Contains(localPoint);
 

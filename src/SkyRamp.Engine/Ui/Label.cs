@@ -33,11 +33,17 @@ public sealed class Label : Graphic
     /// <summary>Multiplies the distance between lines.</summary>
     public float LineSpacing { get => lineSpacing; set => Set(ref lineSpacing, value); }
 
+    // Measurements for layout, kept until the text or a setting changes.
+    private float preferredWidth = -1;
+    private float measuredAtWidth = float.NaN, measuredHeight;
+
     private void Set<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         layout = null;
+        preferredWidth = -1;
+        measuredAtWidth = float.NaN;
     }
 
     private RichStyle BaseStyle => new(FontLibrary.Get(fontName), false, fontSize, null, 0, false, null);
@@ -67,7 +73,7 @@ public sealed class Label : Graphic
     }
 
     /// <summary>Width of the text on one line (no wrapping).</summary>
-    public float PreferredWidth => LayoutIn(new Rect(0, 0, 0, 0), false).Size.X;
+    public float PreferredWidth => preferredWidth >= 0 ? preferredWidth : preferredWidth = LayoutIn(new Rect(0, 0, 0, 0), false).Size.X;
 
     /// <summary>Height of the text wrapped at the current width.</summary>
     public float PreferredHeight => Layout.Size.Y;
@@ -75,7 +81,15 @@ public sealed class Label : Graphic
     internal override Vector2 PreferredSize => new(PreferredWidth, PreferredHeight);
 
     /// <summary>The height the text needs when wrapped at <paramref name="width"/>.</summary>
-    public float PreferredHeightAt(float width) => LayoutIn(new Rect(0, 0, width, 0), wordWrap).Size.Y;
+    public float PreferredHeightAt(float width)
+    {
+        if (width != measuredAtWidth)
+        {
+            measuredHeight = LayoutIn(new Rect(0, 0, width, 0), wordWrap).Size.Y;
+            measuredAtWidth = width;
+        }
+        return measuredHeight;
+    }
 
     /// <summary>The id of the link under a screen point, or null.</summary>
     public string? FindLinkAt(Vector2 screenPoint)

@@ -178,7 +178,8 @@ public sealed class ScrollRect : UiBehaviour, IInitializePotentialDragHandler, I
         }
         previousPosition = Content.AnchoredPosition;
         var n = NormalizedPosition;
-        if (n != lastNormalized) { lastNormalized = n; OnValueChanged.Invoke(n); }
+        if (float.IsNaN(lastNormalized.X)) lastNormalized = n; // the first frame only records where it starts
+        else if (n != lastNormalized) { lastNormalized = n; OnValueChanged.Invoke(n); }
     }
 
     private void SetContentPosition(Vector2 position)

@@ -48,6 +48,24 @@ public class RichTextTests
     }
 
     [Fact]
+    public void Random_markup_never_throws_and_never_loses_plain_characters()
+    {
+        using var ui = new UiFixture();
+        var style = new RichStyle(FontLibrary.Default, false, 40, null, 0, false, null);
+        var rng = new Random(1234);
+        string[] pieces = { "<", ">", "/", "=", "\"", "#", "%", "b", "br", "size", "color", "font", "mspace", "sprite", " name=", "link", "em", "12", "FF5200", "x", " ", "\n" };
+        for (int n = 0; n < 3000; n++)
+        {
+            var text = string.Concat(Enumerable.Range(0, rng.Next(1, 14)).Select(_ => pieces[rng.Next(pieces.Length)]));
+            var parsed = RichText.Parse(text, style);
+            var layout = TextLayout.Build(parsed, new Rect(0, 0, 200, 100), TextAnchor.MiddleCenter, true, 1f, style);
+            Assert.True(layout.Size.X >= 0 && float.IsFinite(layout.Size.Y), text);
+            // Text outside any angle brackets always survives parsing.
+            if (!text.Contains('<')) Assert.Equal(text.Replace("\n", ""), string.Concat(parsed.Select(e => e.Text)));
+        }
+    }
+
+    [Fact]
     public void Switched_off_markup_is_shown_as_written()
     {
         using var ui = new UiFixture();
