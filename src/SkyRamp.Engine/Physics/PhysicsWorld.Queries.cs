@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private DynamicTree.RayCastFilterPre? preFilter;
     private DynamicTree.RayCastFilterPost? postFilter;
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly Dictionary<Collider, RaycastHit> nearestHits = new();
 
     internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
     {
@@ -36,7 +37,8 @@ public sealed partial class PhysicsWorld
         var d = direction.ToJitter();
         Jitter.DynamicTree.Query(candidates, o, d);
         // One hit per collider: the nearest of its shapes.
-        var nearest = new Dictionary<Collider, RaycastHit>();
+        var nearest = nearestHits;
+        nearest.Clear();
         foreach (var proxy in candidates)
         {
             if (!Accepts(proxy) || proxy is not IRayCastable castable) continue;
@@ -47,6 +49,7 @@ public sealed partial class PhysicsWorld
         }
         candidates.Clear();
         var hits = nearest.Values.ToArray();
+        nearest.Clear();
         Array.Sort(hits, static (a, b) => a.Distance.CompareTo(b.Distance));
         return hits;
     }
