@@ -153,6 +153,28 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_panel_built_as_a_template_works_once_copied_under_a_canvas()
+    {
+        using var ui = new UiFixture();
+        var template = GameObject.CreateTemplate("P_UI_Test");
+        var panel = template.AddComponent<RectTransform>();
+        panel.SizeDelta = new Vector2(600, 400);
+        var counter = template.AddComponent<ClickCounter>();
+        var buttonGo = GameObject.CreateTemplate("Ok");
+        buttonGo.AddComponent<RectTransform>().SetParent(panel, false);
+        buttonGo.AddComponent<Image>();
+        var button = buttonGo.AddComponent<Button>();
+        button.OnClick.AddPersistentListener(counter, nameof(ClickCounter.Hit));
+
+        var copy = EngineObject.Instantiate(template, ui.Root);
+        var copiedButton = copy.GetComponentInChildren<Button>()!;
+        UiTestDriver.Click(copiedButton);
+        Assert.Equal(1, copy.GetComponent<ClickCounter>()!.Count);
+        Assert.Equal(0, counter.Count);
+        Assert.Equal(new Rect(660, 340, 600, 400), copy.GetComponent<RectTransform>()!.ScreenRect);
+    }
+
+    [Fact]
     public void A_throwing_listener_is_logged_and_the_others_still_run()
     {
         using var ui = new UiFixture();
