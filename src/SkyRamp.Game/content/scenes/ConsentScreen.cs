@@ -12,12 +12,13 @@ namespace SkyRamp.Game.Content.Scenes;
 public static class ConsentScreen
 {
     public const string Title = "Welcome to Sky Ramp!";
-    public const string AcceptCaption = "Let's go!";
-    public const string DeclineCaption = "No, thanks";
+    public const string AcceptCaption = "Accept";
+    public const string DeclineCaption = "Decline";
     private const string BoldFont = "DejaVuSans-Bold";
 
     private static readonly Color Sky = Color.FromBytes(0x3A, 0x8D, 0xE8);
-    private static readonly Color SkyDeep = Color.FromBytes(0x1F, 0x5F, 0xC4);
+    private static readonly Color HillBack = Color.FromBytes(0x4C, 0xB8, 0x6A);
+    private static readonly Color HillFront = Color.FromBytes(0x35, 0x9E, 0x55);
     private static readonly Color Ink = Color.FromBytes(0x1C, 0x2B, 0x48);
     private static readonly Color SoftInk = Color.FromBytes(0x4A, 0x5A, 0x78);
     private static readonly Color Go = Color.FromBytes(0x2E, 0xBD, 0x6E);
@@ -25,10 +26,10 @@ public static class ConsentScreen
 
     /// <summary>The body text with its two links; each link's id is the address it opens.</summary>
     public static string BodyText(GameSettings settings) =>
-        "Before you hit the ramps, please read and accept our " +
+        "Before you hit the ramps, please read and accept\nour " +
         $"<link=\"{settings.privacyPolicyUrl}\"><color=#1F6FE0><b>Privacy Policy</b></color></link> and " +
         $"<link=\"{settings.termsUrl}\"><color=#1F6FE0><b>Terms of Use</b></color></link>.\n" +
-        "Your progress is kept safely on this device.";
+        "<size=85%>Your progress is kept safely on this device.</size>";
 
     /// <summary>Builds the screen switched off; the gate switches it on at a first start.</summary>
     public static GameObject Build(CoppaLogic gate, GameSettings settings)
@@ -40,12 +41,19 @@ public static class ConsentScreen
 
         var backdrop = UiFactory.CreateImage("Backdrop", t, Vector2.Zero, Sky);
         backdrop.RectTransform.Stretch();
-        var lower = UiFactory.CreateImage("Horizon", t, new Vector2(0, 420), SkyDeep);
-        lower.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 420));
         Cloud(t, new Vector2(-700, 330), 260);
         Cloud(t, new Vector2(760, 250), 200);
-        Cloud(t, new Vector2(-820, -260), 170);
-        Cloud(t, new Vector2(690, -330), 240);
+        Cloud(t, new Vector2(-800, -40), 170);
+        Cloud(t, new Vector2(820, -120), 220);
+        // Rolling hills along the bottom edge, on a strip of meadow that closes the gaps between them.
+        var meadow = UiFactory.CreateImage("Meadow", t, Vector2.Zero, HillBack);
+        meadow.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 240));
+        meadow.RaycastTarget = false;
+        Hill(t, new Vector2(-760, -420), new Vector2(700, 440), HillBack);
+        Hill(t, new Vector2(40, -540), new Vector2(860, 380), HillBack);
+        Hill(t, new Vector2(800, -400), new Vector2(720, 460), HillBack);
+        Hill(t, new Vector2(-520, -640), new Vector2(1000, 360), HillFront);
+        Hill(t, new Vector2(640, -650), new Vector2(940, 360), HillFront);
 
         var shadow = UiFactory.CreateImage("CardShadow", t, new Vector2(1180, 720), new Color(0.05f, 0.1f, 0.25f, 0.28f), new Vector2(0, -14));
         Round(shadow, 56);
@@ -63,7 +71,7 @@ public static class ConsentScreen
         title.Color = Ink;
         title.RaycastTarget = false;
 
-        var body = UiFactory.CreateLabel("Body", c, new Vector2(980, 250), BodyText(settings), 42, TextAnchor.MiddleCenter, new Vector2(0, 20));
+        var body = UiFactory.CreateLabel("Body", c, new Vector2(1060, 250), BodyText(settings), 42, TextAnchor.MiddleCenter, new Vector2(0, 0));
         body.WordWrap = true;
         body.SupportRichText = true;
         body.LineSpacing = 1.15f;
@@ -98,6 +106,13 @@ public static class ConsentScreen
     {
         image.Type = Image.ImageType.Sliced;
         image.CornerRadius = radius;
+    }
+
+    private static void Hill(Transform parent, Vector2 at, Vector2 size, Color color)
+    {
+        var hill = UiFactory.CreateImage("Hill", parent, size, color, at);
+        Round(hill, size.Y * 0.5f);
+        hill.RaycastTarget = false;
     }
 
     private static void Cloud(Transform parent, Vector2 at, float width)
