@@ -67,6 +67,21 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     void IEngineSystem.Shutdown()
     {
+        // Jitter2 keeps body data in unmanaged memory freed with the world: nothing may reach it afterwards.
+        foreach (var rb in bodies)
+        {
+            rb.body = null;
+            rb.registered = false;
+            foreach (var c in rb.colliders) { c.attached = null; c.shapes.Clear(); c.registered = false; }
+            rb.colliders.Clear();
+        }
+        foreach (var c in staticColliders) { c.staticBody = null; c.shapes.Clear(); c.registered = false; }
+        foreach (var c in pendingColliders) c.registered = false;
+        bodies.Clear();
+        staticColliders.Clear();
+        triggers.Clear();
+        pendingBodies.Clear();
+        pendingColliders.Clear();
         world?.Dispose();
         world = null;
     }

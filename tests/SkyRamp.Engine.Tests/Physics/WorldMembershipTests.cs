@@ -138,4 +138,20 @@ public class WorldMembershipTests
         Assert.Equal(5f, copy.Transform.Position.X, 2);
         Assert.Equal(2, t.Runtime.Physics.BodyCount);
     }
+
+    [Fact]
+    public void A_body_outliving_its_runtime_reads_safely()
+    {
+        Rigidbody? rb;
+        using (var t = new TestHost())
+        {
+            rb = null;
+            t.StartScene("s", () => { rb = Box(Vector3.Zero); rb.Velocity = new Vector3(1, 2, 3); });
+            t.Step();
+        }
+        // The world's memory is gone; the component answers from what it kept, and forces are ignored.
+        Assert.False(rb!.IsSleeping());
+        _ = rb.Velocity;
+        rb.AddForce(Vector3.One, ForceMode.Impulse);
+    }
 }
