@@ -134,6 +134,19 @@ public class RichTextTests
     }
 
     [Fact]
+    public void A_corrupt_font_file_is_logged_and_text_is_measured_with_fallback_metrics()
+    {
+        using var ui = new UiFixture();
+        var path = Path.Combine(ui.Host.DataPath, "broken.ttf");
+        Directory.CreateDirectory(ui.Host.DataPath);
+        File.WriteAllBytes(path, new byte[] { 0, 1, 0, 0, 0, 9, 0, 0 });
+        var face = FontFace.Load("broken", path);
+        Assert.Null(face.Path);
+        Assert.Equal(0.6f, face.Advance('A'));
+        Assert.Contains(ui.Host.Errors, m => m.Text.Contains("broken.ttf"));
+    }
+
+    [Fact]
     public void A_missing_sprite_or_font_is_logged_and_the_label_still_lays_out()
     {
         using var ui = new UiFixture();
