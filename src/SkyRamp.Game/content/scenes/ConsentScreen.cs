@@ -47,7 +47,7 @@ public static class ConsentScreen
         Cloud(t, new Vector2(820, -120), 220);
         // Rolling hills along the bottom edge, on a strip of meadow that closes the gaps between them.
         var meadow = UiFactory.CreateImage("Meadow", t, Vector2.Zero, HillBack);
-        meadow.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 240));
+        meadow.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 340));
         meadow.RaycastTarget = false;
         Hill(t, new Vector2(-760, -420), new Vector2(700, 440), HillBack);
         Hill(t, new Vector2(40, -540), new Vector2(860, 380), HillBack);
