@@ -78,7 +78,7 @@ public sealed partial class ManagerAds : Singleton<ManagerAds>
         timeBeforeInterstitialReady = adsInput?.interstitial_timer ?? 0f;
         if (adsInput is null) Log.Error("ManagerAds has no ads table; interstitials are allowed at once.");
         interstitialTimerReady = false;
-        service ??= LocalAdService.CreateHeadless(GameObject);
+        service ??= LocalAdService.AttachTo(GameObject);
         // Each format starts on its own: one failing does not keep the others from loading.
         Guard("initialising the ads SDK", () => service.Initialize(settings.applicationId));
         Guard("requesting a banner", RequestBanner);

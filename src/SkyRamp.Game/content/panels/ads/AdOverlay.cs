@@ -38,7 +38,7 @@ public sealed class AdOverlay : Behaviour
     public static LocalAdService Install(ManagerAds ads, LocalAdOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(ads);
-        var service = LocalAdService.CreateHeadless(ads.GameObject, options);
+        var service = LocalAdService.AttachTo(ads.GameObject, options);
         ads.service = service;
         var overlay = AdOverlayBuilder.Build(service);
         overlay.Transform.SetParent(ads.Transform, false);

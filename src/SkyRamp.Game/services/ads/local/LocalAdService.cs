@@ -40,8 +40,8 @@ public sealed class LocalAdService : IAdService
     /// <summary>The full-screen card on screen, or null.</summary>
     public LocalAdShowing? Showing { get; private set; }
 
-    /// <summary>Adds the per-frame driver to <paramref name="host"/> and answers the service it ticks.</summary>
-    public static LocalAdService CreateHeadless(GameObject host, LocalAdOptions? options = null)
+    /// <summary>A new service ticked by a driver added to <paramref name="host"/> (draws nothing on its own; see the ad overlay).</summary>
+    public static LocalAdService AttachTo(GameObject host, LocalAdOptions? options = null)
     {
         var service = new LocalAdService(options);
         host.AddComponent<LocalAdsDriver>().service = service;
