@@ -21,7 +21,7 @@ public readonly record struct LinkBox(string Id, Rect Box);
 /// </summary>
 public sealed class TextLayout
 {
-    private const float SpriteHeightEm = 1.0f, SpriteDropEm = 0.15f, SpriteGapEm = 0.06f;
+    private const float SpriteHeightEm = 1.1f, SpriteDropEm = 0.2f, SpriteGapEm = 0.06f;
 
     public List<PlacedGlyph> Glyphs { get; } = new();
     public List<PlacedSprite> Sprites { get; } = new();

@@ -101,7 +101,7 @@ public sealed class UiGalleryScene : IDevelopmentScene
         faded.CornerRadius = 20;
         Place(faded.RectTransform, 30, 745, 533, 100);
         faded.GameObject.AddComponent<CanvasGroup>().Alpha = 0.45f;
-        var fadedText = Label(faded.Transform, "Faded Text", "This whole group is drawn at 45%", 30, TextAnchor.MiddleCenter);
+        var fadedText = Label(faded.Transform, "Faded Text", "Drawn at 45% by its group", 30, TextAnchor.MiddleCenter);
         fadedText.RectTransform.Stretch();
     }
 
