@@ -32,19 +32,20 @@ public sealed class DesignTables
     public static DesignTables Load(string contentPath)
     {
         var errors = new List<string>();
+        var unread = new HashSet<string>(StringComparer.Ordinal);
         var tables = new DesignTables
         {
-            Career = TableFile.Read<CareerModeData>(contentPath, CareerFile, errors),
-            Cars = TableFile.Read<CarInput>(contentPath, CarsFile, errors),
-            Customization = TableFile.Read<CustomizationInput>(contentPath, CustomizationFile, errors),
-            Gacha = TableFile.Read<GachaInput>(contentPath, GachaFile, errors),
-            FreeMode = TableFile.Read<FreeModeInput>(contentPath, FreeModeFile, errors),
-            Ads = TableFile.Read<AdsInput>(contentPath, AdsFile, errors),
-            Settings = TableFile.Read<GameSettings>(contentPath, SettingsFile, errors),
+            Career = TableFile.Read<CareerModeData>(contentPath, CareerFile, errors, unread),
+            Cars = TableFile.Read<CarInput>(contentPath, CarsFile, errors, unread),
+            Customization = TableFile.Read<CustomizationInput>(contentPath, CustomizationFile, errors, unread),
+            Gacha = TableFile.Read<GachaInput>(contentPath, GachaFile, errors, unread),
+            FreeMode = TableFile.Read<FreeModeInput>(contentPath, FreeModeFile, errors, unread),
+            Ads = TableFile.Read<AdsInput>(contentPath, AdsFile, errors, unread),
+            Settings = TableFile.Read<GameSettings>(contentPath, SettingsFile, errors, unread),
             Errors = errors,
         };
         tables.Gacha.carInput = tables.Cars;
-        TableValidation.Check(tables, errors);
+        TableValidation.Check(tables, unread, errors);
         foreach (var e in errors) Log.Error("Design table problem: " + e);
         return tables;
     }

@@ -19,7 +19,16 @@ internal static class TableFile
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
     };
 
-    public static T Read<T>(string contentPath, string fileName, List<string> errors) where T : class, new()
+    /// <summary>Reads <paramref name="fileName"/>; a file that could not be read is added to <paramref name="unread"/>.</summary>
+    public static T Read<T>(string contentPath, string fileName, List<string> errors, HashSet<string> unread) where T : class, new()
+    {
+        int before = errors.Count;
+        var table = ReadOrEmpty<T>(contentPath, fileName, errors);
+        if (errors.Count > before) unread.Add(fileName);
+        return table;
+    }
+
+    private static T ReadOrEmpty<T>(string contentPath, string fileName, List<string> errors) where T : class, new()
     {
         string shown = "data/" + fileName;
         string path = Path.Combine(contentPath, "data", fileName);

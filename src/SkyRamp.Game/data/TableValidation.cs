@@ -15,20 +15,23 @@ internal static class TableValidation
     private const string Ads = "data/" + DesignTables.AdsFile;
     private const string Settings = "data/" + DesignTables.SettingsFile;
 
-    public static void Check(DesignTables t, List<string> errors)
+    /// <summary>Checks every table that was read; a table whose file could not be read was reported already and
+    /// is left out, with the cross-checks that need it, so one broken file does not bury its error under others.</summary>
+    public static void Check(DesignTables t, IReadOnlySet<string> unread, List<string> errors)
     {
-        CheckCareer(t.Career, errors);
+        bool Read(string file) => !unread.Contains(file);
+        if (Read(DesignTables.CareerFile)) CheckCareer(t.Career, errors);
         var paints = UniqueIds(t.Customization.Body_Colors.Select(b => b.bodyID), Custom, "Body_Colors", "bodyID", errors);
         var rims = UniqueIds(t.Customization.Car_Rims.Select(r => r.rimID), Custom, "Car_Rims", "rimID", errors);
         for (int i = 0; i < t.Customization.Body_Colors.Count; i++)
             NotNegative(t.Customization.Body_Colors[i].price, Custom, $"Body_Colors[{i}].price", errors);
         for (int i = 0; i < t.Customization.Car_Rims.Count; i++)
             NotNegative(t.Customization.Car_Rims[i].price, Custom, $"Car_Rims[{i}].price", errors);
-        CheckCars(t.Cars, paints, rims, errors);
-        CheckGacha(t.Gacha, t.Cars.cars.Count, errors);
-        CheckFreeMode(t.FreeMode, errors);
-        CheckAds(t.Ads, errors);
-        CheckSettings(t.Settings, errors);
+        if (Read(DesignTables.CarsFile)) CheckCars(t.Cars, paints, rims, Read(DesignTables.CustomizationFile), errors);
+        if (Read(DesignTables.GachaFile)) CheckGacha(t.Gacha, Read(DesignTables.CarsFile) ? t.Cars.cars.Count : null, errors);
+        if (Read(DesignTables.FreeModeFile)) CheckFreeMode(t.FreeMode, errors);
+        if (Read(DesignTables.AdsFile)) CheckAds(t.Ads, errors);
+        if (Read(DesignTables.SettingsFile)) CheckSettings(t.Settings, errors);
     }
 
     private static void CheckCareer(CareerModeData c, List<string> errors)
@@ -78,7 +81,7 @@ internal static class TableValidation
         }
     }
 
-    private static void CheckCars(CarInput input, HashSet<string> paints, HashSet<string> rims, List<string> errors)
+    private static void CheckCars(CarInput input, HashSet<string> paints, HashSet<string> rims, bool itemsRead, List<string> errors)
     {
         if (input.cars.Count == 0) errors.Add($"{Cars}: cars is empty; the first car is the starting car.");
         UniqueIds(input.cars.Select(c => c.carId), Cars, "cars", "carId", errors);
@@ -87,9 +90,9 @@ internal static class TableValidation
         {
             var car = input.cars[i];
             string cp = $"cars[{i}]";
-            if (!paints.Contains(car.defaultBodyPaintID))
+            if (itemsRead && !paints.Contains(car.defaultBodyPaintID))
                 errors.Add($"{Cars}: {cp}.defaultBodyPaintID '{car.defaultBodyPaintID}' is not a bodyID in {Custom}.");
-            if (!rims.Contains(car.defaultCarRimID))
+            if (itemsRead && !rims.Contains(car.defaultCarRimID))
                 errors.Add($"{Cars}: {cp}.defaultCarRimID '{car.defaultCarRimID}' is not a rimID in {Custom}.");
             NotNegative(car.blueprintUnlockCount, Cars, cp + ".blueprintUnlockCount", errors);
             Fraction(car.stats.speed, cp + ".stats.speed", errors);
@@ -103,11 +106,11 @@ internal static class TableValidation
         if (!(v >= 0f && v <= 1f)) errors.Add($"{Cars}: {field} is {v}; bar fills go from 0 to 1.");
     }
 
-    private static void CheckGacha(GachaInput g, int carCount, List<string> errors)
+    private static void CheckGacha(GachaInput g, int? carCount, List<string> errors)
     {
-        if (g.maxBPFromGacha.Count != carCount)
+        if (carCount is not null && g.maxBPFromGacha.Count != carCount)
             errors.Add($"{Gacha}: maxBPFromGacha has {g.maxBPFromGacha.Count} entries but {Cars} has {carCount} cars; it needs one per car.");
-        if (g.blueprintWeights.Count > carCount)
+        if (carCount is not null && g.blueprintWeights.Count > carCount)
             errors.Add($"{Gacha}: blueprintWeights has {g.blueprintWeights.Count} entries but {Cars} has only {carCount} cars.");
         for (int i = 0; i < g.maxBPFromGacha.Count; i++) NotNegative(g.maxBPFromGacha[i], Gacha, $"maxBPFromGacha[{i}]", errors);
         Positive(g.freeGachaTimer, Gacha, "freeGachaTimer", errors);

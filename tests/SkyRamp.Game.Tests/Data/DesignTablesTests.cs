@@ -120,6 +120,13 @@ public class DesignTablesTests
     }
 
     [Fact]
+    public void A_table_that_cannot_be_read_is_reported_once_without_follow_up_errors()
+    {
+        var tables = LoadWith("cars.json", n => n["cars"]![0]!["stats"] = "fast");
+        Assert.Equal(new[] { "data/cars.json: $.cars[0].stats" }, tables.Errors.Select(e => e[..e.IndexOf(": ", "data/cars.json: ".Length, StringComparison.Ordinal)]));
+    }
+
+    [Fact]
     public void Gacha_odds_follow_the_weights_of_the_eligible_cars_and_skip_weight_zero()
     {
         var cars = new CarInput { cars = { new() { blueprintId = "a" }, new() { blueprintId = "b" }, new() { blueprintId = "c" } } };
