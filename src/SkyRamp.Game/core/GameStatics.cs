@@ -13,5 +13,6 @@ internal static class GameStatics
         RootPersistent.ResetStatics();
         CoppaLogic.ResetStatics();
         SaveUtils.Reset();
+        Services.ManagerAds.ResetStatics();
     }
 }

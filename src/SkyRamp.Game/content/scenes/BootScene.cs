@@ -3,6 +3,8 @@ using SkyRamp.Game.Core;
 using SkyRamp.Game.Data;
 using SkyRamp.Game.Meta;
 using SkyRamp.Game.Save;
+using SkyRamp.Game.Services;
+using SkyRamp.Game.Content.Panels;
 
 namespace SkyRamp.Game.Content.Scenes;
 
@@ -33,6 +35,13 @@ public static partial class BootScene
         {
             m.carInput = tables.Cars;
             m.gachaInput = tables.Gacha;
+        });
+        AddManager<ManagerCareerMode>(root, m => m.careerModeData = tables.Career);
+        AddManager<ManagerAnalytics>(root);
+        AddManager<ManagerAds>(root, m =>
+        {
+            m.adsInput = tables.Ads;
+            AdOverlay.Install(m);
         });
 
         var gate = new GameObject("CoppaLogic");
