@@ -92,9 +92,19 @@ public sealed class UiPass : IDesktopPass
             if (font is null) continue;
             float drawSize = atlasSize;
             float ascent = face.Ascender * drawSize / (face.Ascender - face.Descender);
-            // Whole pixels keep the glyph's texels on the screen's pixels.
-            var pos = new Vector2(MathF.Round(g.Baseline.X), MathF.Round(height - g.Baseline.Y - ascent));
-            Raylib.DrawTextCodepoint(font.Value, g.Codepoint, pos, drawSize, new RColor(g.Color.R, g.Color.G, g.Color.B, g.Color.A));
+            var color = new RColor(g.Color.R, g.Color.G, g.Color.B, g.Color.A);
+            if (MathF.Abs(g.Rotation) < 0.01f)
+            {
+                // Whole pixels keep the glyph's texels on the screen's pixels.
+                var pos = new Vector2(MathF.Round(g.Baseline.X), MathF.Round(height - g.Baseline.Y - ascent));
+                Raylib.DrawTextCodepoint(font.Value, g.Codepoint, pos, drawSize, color);
+            }
+            else
+            {
+                // Turned about the start of its baseline; the window's y runs down, so the turn is mirrored.
+                var baseline = new Vector2(g.Baseline.X, height - g.Baseline.Y);
+                Raylib.DrawTextPro(font.Value, char.ConvertFromUtf32(g.Codepoint), baseline, new Vector2(0, ascent), -g.Rotation, drawSize, 0f, color);
+            }
         }
     }
 

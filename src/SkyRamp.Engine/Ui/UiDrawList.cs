@@ -15,8 +15,9 @@ public struct UiVertex
 }
 
 /// <summary>One character of text: where its baseline starts (screen pixels, y up), its em size in pixels,
-/// its face and colour. The host draws it from a font atlas of that face.</summary>
-public readonly record struct UiGlyph(int Codepoint, Vector2 Baseline, float Size, FontFace Font, Color32 Color);
+/// its face and colour, and the label's turn in degrees (anticlockwise on screen). The host draws it from a
+/// font atlas of that face.</summary>
+public readonly record struct UiGlyph(int Codepoint, Vector2 Baseline, float Size, FontFace Font, Color32 Color, float Rotation = 0f);
 
 public enum UiDrawKind { Triangles, Glyphs }
 
@@ -35,6 +36,7 @@ public sealed class UiDrawList
     private readonly List<UiDrawCommand> commands = new(256);
     private readonly List<Rect> clips = new(16);
     private Matrix4x4 matrix = Matrix4x4.Identity;
+    private float rotation;
     private int clip = -1;
 
     public IReadOnlyList<UiDrawCommand> Commands => commands;
@@ -61,6 +63,7 @@ public sealed class UiDrawList
     {
         matrix = localToScreen;
         clip = clipIndex;
+        rotation = MathF.Atan2(matrix.M12, matrix.M11) * (180f / MathF.PI);
     }
 
     internal Rect? CurrentClip => clip >= 0 ? clips[clip] : null;
@@ -101,7 +104,7 @@ public sealed class UiDrawList
     internal void Glyph(int codepoint, Vector2 localBaseline, float size, FontFace font, Color32 color, float scale)
     {
         Reserve(UiDrawKind.Glyphs, null, 1);
-        glyphs.Add(new UiGlyph(codepoint, ToScreen(localBaseline.X, localBaseline.Y), size * scale, font, color));
+        glyphs.Add(new UiGlyph(codepoint, ToScreen(localBaseline.X, localBaseline.Y), size * scale, font, color, rotation));
     }
 
     private void Reserve(UiDrawKind kind, Texture2D? texture, int count)

@@ -92,7 +92,7 @@ public sealed partial class UiSystem : IEngineSystem
         for (int i = nodes.Count - 1; i >= 0; i--)
         {
             var n = nodes[i];
-            if (!n.Raycastable) continue;
+            if (!n.Raycastable || !n.Graphic.IsAlive) continue;
             if (n.Clip >= 0 && !clipRects[n.Clip].Contains(screenPoint)) continue;
             var g = n.Graphic;
             if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(g.RectTransform, screenPoint, out var local)) continue;

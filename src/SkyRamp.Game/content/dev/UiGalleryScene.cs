@@ -56,6 +56,15 @@ public sealed class UiGalleryScene : IDevelopmentScene
         var shop = UiFactory.CreateButton("Shop", row, new Vector2(160, 90), "Shop", Accent);
         var locked = UiFactory.CreateButton("Locked", row, new Vector2(160, 90), "Locked", new Color(0.55f, 0.58f, 0.64f));
         locked.Interactable = false;
+        // A tilted badge: rotation applies to images and text alike.
+        var badge = UiFactory.CreateImage("New Badge", card, Vector2.Zero, new Color(0.9f, 0.16f, 0.24f));
+        badge.Type = Image.ImageType.Sliced;
+        badge.CornerRadius = 14;
+        Place(badge.RectTransform, 250, 100, 96, 40);
+        badge.RaycastTarget = false;
+        badge.Transform.LocalEulerAngles = new Vector3(0, 0, -12);
+        var badgeText = Label(badge.Transform, "Badge Text", "<b>NEW</b>", 24, TextAnchor.MiddleCenter);
+        badgeText.RectTransform.Stretch();
         var counter = Label(card, "Click Count", "Play pressed 0 times", 28, TextAnchor.MiddleLeft, Muted);
         Place(counter.RectTransform, 30, 220, 533, 40);
         int clicks = 0;
