@@ -14,7 +14,7 @@ public sealed class DemoPopUp : NavPopUp
         dim.RectTransform.Stretch();   // also keeps touches from reaching the screen below
 
         var card = DemoLook.Rounded("Card", root.Transform, DemoLook.Card, 40);
-        DemoLook.Centre(card.RectTransform, 980, 600);
+        DemoLook.Centre(card.RectTransform, 980, 540);
         var title = DemoLook.Text(card.Transform, "Title", "<b>A pop-up</b>", 72, TextAnchor.MiddleCenter);
         DemoLook.Place(title.RectTransform, 60, 60, 860, 100);
         var underline = DemoLook.Rounded("Underline", card.Transform, DemoLook.Sky, 4);
@@ -25,7 +25,7 @@ public sealed class DemoPopUp : NavPopUp
         body.WordWrap = true;
         DemoLook.Place(body.RectTransform, 80, 200, 820, 160);
         var close = DemoLook.Button(card.Transform, "Close", DemoLook.Accent, popUp, nameof(ClosePopup));
-        DemoLook.Place(close.RectTransform, 210, 430, 560, 100);
+        DemoLook.Place(close.RectTransform, 210, 390, 560, 100);
 
         var defaults = root.AddComponent<DefaultSequencesNavPopUp>();
         defaults.popUpGroup = root.GetComponent<CanvasGroup>();
