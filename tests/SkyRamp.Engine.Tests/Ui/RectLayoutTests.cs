@@ -102,6 +102,24 @@ public class RectLayoutTests
         Assert.Equal(new Rect(0, 40, 720, 1200), Screen.SafeArea);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 10f, 960f, 540f)]
+    [InlineData(5.7735f, 0f, 10f, 1500f, 540f)]   // tan 30° × 10 to the right: half the screen height off centre
+    [InlineData(0f, -5.7735f, 10f, 960f, 0f)]     // the bottom edge of a 60° view
+    public void A_world_point_maps_to_where_the_camera_shows_it(float x, float y, float z, float sx, float sy)
+    {
+        using var ui = new UiFixture();
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.FieldOfView = 60;
+        cam.Transform.Position = new Vector3(2, 1, -3);
+        var p = RectTransformUtility.WorldToScreenPoint(cam, new Vector3(2 + x, 1 + y, -3 + z));
+        Assert.Equal(sx, p.X, 1);
+        Assert.Equal(sy, p.Y, 1);
+        Assert.Equal(z, p.Z, 3);
+        cam.Transform.EulerAngles = new Vector3(0, 180, 0); // now facing away
+        Assert.True(RectTransformUtility.WorldToScreenPoint(cam, new Vector3(2 + x, 1 + y, -3 + z)).Z < 0);
+    }
+
     internal static void AssertRect(Rect expected, Rect actual)
     {
         Assert.True(MathF.Abs(expected.X - actual.X) < 0.01f && MathF.Abs(expected.Y - actual.Y) < 0.01f &&
