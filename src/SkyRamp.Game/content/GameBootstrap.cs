@@ -8,7 +8,7 @@ namespace SkyRamp.Game.Content;
 public static class GameBootstrap
 {
     /// <summary>The scene a normal start opens.</summary>
-    public const string DefaultFirstScene = LitSetScene.SceneName;
+    public const string DefaultFirstScene = BootScene.Name;
 
     public static void RegisterScenes()
     {
