@@ -50,19 +50,26 @@ public sealed partial class ScenePass : IDesktopPass
         };
         material = Raylib.LoadMaterialDefault();
         material.Shader = lit;
+        LoadQuality();
     }
 
     public void Draw(EngineRuntime rt, int width, int height)
     {
         var world = rt.Rendering;
+        var cameras = world.Cameras.Where(c => c.IsActiveAndEnabled).ToArray();
+        if (cameras.Length > 0) RenderShadows(world, EngineCamera.Main ?? cameras[0], width, height);
+        var (w, h) = BeginScaledScene(width, height);
         bool first = true;
-        foreach (var cam in world.Cameras.ToArray())
+        foreach (var cam in cameras)
         {
-            if (!cam.IsActiveAndEnabled) continue;
-            DrawCamera(world, cam, width, height, first);
+            DrawCamera(world, cam, w, h, first);
             first = false;
         }
         if (first) Raylib.ClearBackground(world.SkyHorizon.ToRaylib());
+        EndScaledScene(width, height);
+        // Hand the batched 2D work (sky, scaled blit) to the GPU now, so a screenshot read before the
+        // frame ends sees it.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawCamera(RenderWorld world, EngineCamera cam, int width, int height, bool first)
@@ -174,6 +181,7 @@ public sealed partial class ScenePass : IDesktopPass
 
     public void Unload()
     {
+        UnloadQuality();
         meshes.Unload();
         textures.Unload();
         Raylib.UnloadShader(lit);

@@ -49,7 +49,41 @@ internal static class Shaders
         uniform float fogDensity;
         uniform float fogStart;
         uniform float fogEnd;
+        uniform int shadowMode;      // 0 off, 1 hard, 2 soft (filtered)
+        uniform sampler2D shadowMap;
+        uniform mat4 lightSpace;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
+        uniform float shadowNormalOffset;
+        uniform float shadowFadeStart;
+        uniform float shadowFadeEnd;
+        uniform float mipBias;
+        uniform float shadowIntensity; // material: 0 lit .. 2 fully in shade (the car under a roof)
+        uniform float brightness;      // material: albedo multiplier
         out vec4 finalColor;
+
+        // 1 in the sun, down to 1 - shadowStrength in the sun's shadow.
+        float sunVisibility(vec3 n, vec3 l)
+        {
+            if (shadowMode == 0) return 1.0;
+            // Looking the fragment up a little off its surface (normal offset) keeps faces from shadowing themselves.
+            vec4 ls = lightSpace * vec4(fragPosition + n * shadowNormalOffset, 1.0);
+            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = shadowTexel * (1.0 + 2.0 * (1.0 - max(dot(n, l), 0.0)));
+            float lit = 0.0;
+            if (shadowMode == 1) lit = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            else
+            {
+                for (int x = -1; x <= 1; x++)
+                    for (int y = -1; y <= 1; y++)
+                        lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+                lit /= 9.0;
+            }
+            float d = length(cameraPosition - fragPosition);
+            float fade = clamp((d - shadowFadeStart) / max(shadowFadeEnd - shadowFadeStart, 0.001), 0.0, 1.0);
+            return 1.0 - shadowStrength * (1.0 - lit) * (1.0 - fade);
+        }
 
         float fogFactor(float d)
         {
@@ -61,18 +95,20 @@ internal static class Shaders
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord * texScale) * colDiffuse * fragColor;
+            vec4 albedo = texture(texture0, fragTexCoord * texScale, mipBias) * colDiffuse * fragColor;
+            albedo.rgb *= brightness;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 l = normalize(-sunDirection);
             vec3 v = normalize(cameraPosition - fragPosition);
             float diffuse = max(dot(n, l), 0.0);
+            float sun = sunVisibility(n, l) * (1.0 - 0.5 * clamp(shadowIntensity, 0.0, 2.0) * shadowStrength);
             // Sky light from above, bounce from below: keeps shaded sides readable.
             vec3 hemi = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
             float spec = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * step(0.0001, diffuse);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-            vec3 lit = albedo.rgb * (ambientColor * 0.45 + hemi * 0.25 + sunColor * diffuse * 0.8) + sunColor * spec + rim * skyColor;
+            vec3 lit = albedo.rgb * (ambientColor * 0.45 + hemi * 0.25 + sunColor * diffuse * 0.8 * sun) + sunColor * spec * sun + rim * skyColor;
             vec3 color = mix(lit, albedo.rgb, clamp(unlit, 0.0, 1.0)) + albedo.rgb * emission;
             float f = fogFactor(length(cameraPosition - fragPosition));
             color = mix(fogColor, color, f);

@@ -27,6 +27,19 @@ internal sealed class TextureCache
         }
     }
 
+    /// <summary>Changes the anisotropy level, re-filtering the textures already uploaded.</summary>
+    public void SetAnisotropy(float level)
+    {
+        if (level == Anisotropy) return;
+        Anisotropy = level;
+        foreach (var (texture, entry) in cache)
+            if (texture.FilterMode == FilterMode.Trilinear) Raylib.SetTextureFilter(entry.tex, TrilinearFilter());
+    }
+
+    private TextureFilter TrilinearFilter() =>
+        Anisotropy >= 16 ? TextureFilter.Anisotropic16X : Anisotropy >= 8 ? TextureFilter.Anisotropic8X
+        : Anisotropy >= 4 ? TextureFilter.Anisotropic4X : TextureFilter.Trilinear;
+
     public unsafe RTexture Get(EngineTexture? texture)
     {
         if (texture is null) return White;
@@ -43,7 +56,7 @@ internal sealed class TextureCache
         {
             FilterMode.Point => TextureFilter.Point,
             FilterMode.Bilinear => TextureFilter.Bilinear,
-            _ => Anisotropy >= 8 ? TextureFilter.Anisotropic8X : Anisotropy >= 4 ? TextureFilter.Anisotropic4X : TextureFilter.Trilinear,
+            _ => TrilinearFilter(),
         });
         Raylib.SetTextureWrap(tex, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         cache[texture] = (tex, texture.Version);

@@ -49,7 +49,7 @@ public sealed class ProvingGroundScene : IDevelopmentScene
         light.Color = new Color(1f, 0.96f, 0.88f);
         light.Intensity = 1.15f;
         light.Shadows = LightShadows.Soft;
-        sun.Transform.Rotation = MathEx.Euler(52f, -35f, 0f);
+        sun.Transform.Rotation = MathEx.Euler(50f, 60f, 0f);
     }
 
     /// <summary>Shows the car's speed; logs it once a second until an on-screen label is wired in.</summary>

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineCamera = SkyRamp.Engine.Camera;
+using RMaterial = Raylib_cs.Material;
+
+namespace SkyRamp.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Shadows from the sun: before the world is drawn, the casters near the camera are drawn into the shadow
+/// map from the light; the lit shader then compares each fragment's depth from the light with the map —
+/// one tap for hard shadows, a 3×3 filtered kernel for soft ones — and fades them out towards the shadow
+/// distance.
+/// </summary>
+public sealed partial class ScenePass
+{
+    private readonly ShadowMap shadowMap = new();
+    private Shader depthShader;
+    private RMaterial depthMaterial;
+    private bool shadowsFailed;
+    private ShadowLocations shadowLoc;
+
+    private struct ShadowLocations
+    {
+        public int Mode, LightSpace, Strength, Texel, NormalOffset, FadeStart, FadeEnd;
+    }
+
+    private unsafe void LoadShadows()
+    {
+        depthShader = Raylib.LoadShaderFromMemory(ShadowShaders.DepthVertex, ShadowShaders.DepthFragment);
+        depthMaterial = Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = depthShader;
+        lit.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(lit, "shadowMap");
+        shadowLoc = new ShadowLocations
+        {
+            Mode = Raylib.GetShaderLocation(lit, "shadowMode"),
+            LightSpace = Raylib.GetShaderLocation(lit, "lightSpace"),
+            Strength = Raylib.GetShaderLocation(lit, "shadowStrength"),
+            Texel = Raylib.GetShaderLocation(lit, "shadowTexel"),
+            NormalOffset = Raylib.GetShaderLocation(lit, "shadowNormalOffset"),
+            FadeStart = Raylib.GetShaderLocation(lit, "shadowFadeStart"),
+            FadeEnd = Raylib.GetShaderLocation(lit, "shadowFadeEnd"),
+        };
+    }
+
+    /// <summary>Draws the shadow map for <paramref name="cam"/>'s view and hands it to the lit shader; with
+    /// shadows off (quality, light, or a failed target) the shader is told to skip them.</summary>
+    private unsafe void RenderShadows(RenderWorld world, EngineCamera cam, int screenWidth, int screenHeight)
+    {
+        var sun = world.Sun;
+        var mode = QualitySettings.ShadowMode;
+        if (sun is not null && sun.Shadows == LightShadows.Hard && mode == ShadowQuality.Soft) mode = ShadowQuality.Hard;
+        if (sun is null || sun.Shadows == LightShadows.None || shadowsFailed) mode = ShadowQuality.Off;
+        if (mode != ShadowQuality.Off && !shadowMap.Ensure(QualitySettings.ShadowResolution))
+        {
+            shadowsFailed = true;
+            mode = ShadowQuality.Off;
+        }
+        SetInt(shadowLoc.Mode, (int)mode);
+        SetFloat(shadowLoc.Strength, sun?.ShadowStrength ?? 0f);
+        material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
+        if (mode == ShadowQuality.Off) return;
+
+        float distance = MathF.Min(QualitySettings.ShadowDistance, cam.FarClipPlane);
+        shadowMap.Fit(sun!.Transform.Forward, cam.Transform.Position, cam.Transform.Forward, distance);
+        shadowMap.Begin();
+        var camPos = cam.Transform.Position;
+        foreach (var r in world.Renderers)
+        {
+            if (!r.IsActiveAndEnabled || r.ShadowCasting == ShadowCasting.Off || r.Material.Shader == ShaderKind.Transparent) continue;
+            var mesh = r.GetComponent<MeshFilter>()?.Mesh;
+            if (mesh is null || mesh.VertexCount == 0) continue;
+            var m = r.Transform.LocalToWorldMatrix;
+            // Coarse reach test: what lies well outside the shadowed slice casts nothing into it.
+            var centre = Vector3.Transform(mesh.Bounds.Center, m);
+            float size = mesh.Bounds.Extents.Length() * MaxScale(m);
+            if (Vector3.Distance(centre, camPos) > distance + size + 60f) continue;
+            var rlModel = RaylibConvert.ToRaylib(m);
+            foreach (var sub in meshes.Get(mesh))
+                foreach (var part in sub) Raylib.DrawMesh(part, depthMaterial, rlModel);
+        }
+        shadowMap.End(screenWidth, screenHeight);
+
+        var depth = new Raylib_cs.Texture2D { Id = shadowMap.DepthTexture, Width = shadowMap.Resolution, Height = shadowMap.Resolution, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+        material.Maps[(int)MaterialMapIndex.Occlusion].Texture = depth;
+        Raylib.SetShaderValueMatrix(lit, shadowLoc.LightSpace, shadowMap.LightSpace);
+        SetFloat(shadowLoc.Strength, sun.ShadowStrength);
+        SetFloat(shadowLoc.Texel, 1f / shadowMap.Resolution);
+        SetFloat(shadowLoc.NormalOffset, shadowMap.TexelSize * 1.5f);
+        SetFloat(shadowLoc.FadeStart, distance * 0.8f);
+        SetFloat(shadowLoc.FadeEnd, distance);
+    }
+
+    private static float MaxScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
+    private void UnloadShadows()
+    {
+        shadowMap.Unload();
+        Raylib.UnloadShader(depthShader);
+    }
+}
