@@ -5,6 +5,7 @@ using SkyRamp.Game.Meta;
 using SkyRamp.Game.Save;
 using SkyRamp.Game.Services;
 using SkyRamp.Game.Content.Panels;
+using SkyRamp.Game.Content.Panels.Menu;
 
 namespace SkyRamp.Game.Content.Scenes;
 
@@ -43,6 +44,13 @@ public static partial class BootScene
             m.adsInput = tables.Ads;
             AdOverlay.Install(m);
         });
+        // Last: its creation asks for the main menu through the boot canvas's loading screen (built below, active from the start).
+        AddManager<ManagerScene>(root, m =>
+        {
+            m.mainScenePath = MainMenuScene.Name;
+            m.gameLogicScenePath = GameScene.Name;
+        });
+        MenuCanvas.Build("BootCanvas", sortOrder: 50, withEventSystem: false);
 
         var gate = new GameObject("CoppaLogic");
         var coppa = gate.AddComponent<CoppaLogic>();

@@ -11,6 +11,9 @@ public static class GameScenes
     public static void RegisterAll()
     {
         Register(BootScene.Name, BootIndex, BootScene.Build, "Boot: the persistent root, the save store and the consent gate");
+        Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build, "Main menu: the showroom and the menu screens");
+        Register(GameScene.Name, GameScene.BuildIndex, GameScene.Build, "Game: the stunt course with the player's car");
+        Register(FreeModeScene.Name, FreeModeScene.BuildIndex, FreeModeScene.Build, "FreeMode: added on top of the game scene for a free run");
     }
 
     private static void Register(string name, int index, Action build, string description)

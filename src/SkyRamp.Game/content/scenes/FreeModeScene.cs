@@ -1,0 +1,19 @@
+using SkyRamp.Engine;
+
+namespace SkyRamp.Game.Content.Scenes;
+
+/// <summary>
+/// The "FreeMode" scene (build index 3), added on top of the game scene in free mode. It will carry the
+/// free-mode run (its timer, keys and coins); until then it only marks that a free run is on.
+/// </summary>
+public static class FreeModeScene
+{
+    public const string Name = "FreeMode";
+    public const int BuildIndex = 3;
+
+    public static void Build()
+    {
+        new GameObject("FreeModeRun");
+        Log.Info("FreeModeScene: the free-mode run is not in the game yet; the drive has no timer, keys or coins.");
+    }
+}

@@ -1,0 +1,75 @@
+using SkyRamp.Engine;
+using SkyRamp.Game.UI.Navigation;
+
+namespace SkyRamp.Game.UI.Menu;
+
+/// <summary>
+/// The screen every scene change goes through: it covers the view with the game's name and a progress
+/// indicator, and once its enter animation has played it runs the action that loads the next scene.
+/// </summary>
+public sealed class LoadingScreen : NavScreen
+{
+    /// <summary>The bar that fills while the screen comes in (drawn by the content).</summary>
+    public Image? progressFill;
+
+    private Action? onLoading;
+    private Action? introDone;
+
+    /// <summary>Run once when the navigation accepts this screen's show, before anything of it is drawn.</summary>
+    internal Action? onShowAccepted;
+
+    /// <summary>The work to run once the enter animation has completed (the scene manager's load action).</summary>
+    public void SetupAction(Action? action) => onLoading = action;
+
+    /// <summary>True from an accepted show until the scene it loads replaces it.</summary>
+    public bool IsBusy => screenState != NavScreenlState.Disabled || IsShowed();
+
+    /// <summary>Whether an action is waiting for the enter animation (for tests and tools).</summary>
+    public bool HasPendingAction => onLoading is not null;
+
+    protected override void ConfigureTopBars() { }
+
+    protected override void ConfigureScreen(Action<NavScreen, NavTopBar[]>? callback)
+    {
+        var accepted = onShowAccepted;
+        onShowAccepted = null;
+        accepted?.Invoke();
+        base.ConfigureScreen(callback);
+    }
+
+    /// <summary>As the first screen of a scene (the boot scene) it waits for its intro, so the bar is seen filling.</summary>
+    protected override void ConfigurePostShow(Action<NavScreen>? callback)
+    {
+        var intro = introSequence;
+        if (JovSequenceManager.IsSystemEnabled() && Alive(intro) && intro!.isPlaying)
+        {
+            postShow_callback = callback;
+            introDone ??= OnIntroComplete;
+            intro.OnSequenceComplete.AddListener(introDone);
+            return;
+        }
+        base.ConfigurePostShow(callback);
+    }
+
+    private void OnIntroComplete()
+    {
+        if (Alive(introSequence) && introDone is not null) introSequence!.OnSequenceComplete.RemoveListener(introDone);
+        FinishEnterSequence();
+    }
+
+    public override void FinishEnterSequence()
+    {
+        base.FinishEnterSequence();
+        var action = onLoading;
+        onLoading = null;
+        action?.Invoke();
+    }
+
+    protected override void OnCloned(Component original, Func<object?, object?> remap)
+    {
+        base.OnCloned(original, remap);
+        onLoading = null;
+        onShowAccepted = null;
+        introDone = null;
+    }
+}

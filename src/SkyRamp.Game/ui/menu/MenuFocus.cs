@@ -1,0 +1,96 @@
+using System.Numerics;
+using SkyRamp.Engine;
+using SkyRamp.Game.UI.Navigation;
+
+namespace SkyRamp.Game.UI.Menu;
+
+/// <summary>
+/// Keyboard and gamepad focus over a panel's buttons: the arrows, Tab or the pad move a glowing halo from
+/// button to button, Enter, Space or the pad's A press the focused one. It acts only while its panel is
+/// current (no pop-up over it) and the navigation takes input.
+/// </summary>
+public sealed class MenuFocus : Behaviour
+{
+    public static readonly Color HaloColor = new(1f, 1f, 1f, 0.95f);
+    public const float HaloMargin = 14f;
+
+    /// <summary>The buttons in focus order; the first is focused when the panel shows.</summary>
+    public Button[] buttons = [];
+
+    private NavPanel? panel;
+    private Image? halo;
+    private int focused = -1;
+
+    /// <summary>The focused button, or none before any key was used.</summary>
+    public Button? Focused => focused >= 0 && focused < buttons.Length ? buttons[focused] : null;
+
+    protected override void Start() => panel = GetComponent<NavPanel>();
+
+    protected override void Update()
+    {
+        if (buttons.Length == 0 || !TakesInput())
+        {
+            if (panel is not null && !panel.IsShowed()) HideHalo();
+            return;
+        }
+        int step = 0;
+        if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.Tab)
+            || Input.GetGamepadButtonDown(GamepadButton.DPadDown) || Input.GetGamepadButtonDown(GamepadButton.DPadRight)) step = 1;
+        else if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.LeftArrow)
+            || Input.GetGamepadButtonDown(GamepadButton.DPadUp) || Input.GetGamepadButtonDown(GamepadButton.DPadLeft)) step = -1;
+        if (step != 0) Move(step);
+
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)
+            || Input.GetGamepadButtonDown(GamepadButton.South))
+        {
+            if (focused < 0) focused = 0;
+            var button = Focused;
+            if (button is not null && button.IsAlive && button.IsInteractable()) button.OnClick.Invoke();
+        }
+    }
+
+    private bool TakesInput()
+    {
+        if (panel is null || panel.navPanelState != NavPanel.NavPanelState.Showed) return false;
+        var nav = panel.navigationManager;
+        return nav is null || nav.IsInputEnabled();
+    }
+
+    private void Move(int step)
+    {
+        focused = focused < 0 ? 0 : (focused + step + buttons.Length) % buttons.Length;
+        ShowHalo(buttons[focused]);
+    }
+
+    // The halo sits just behind the focused button, a little larger, so the button reads as lifted.
+    private void ShowHalo(Button button)
+    {
+        if (button.Transform is not RectTransform target || target.Parent is null) return;
+        if (halo is null || !halo.IsAlive)
+        {
+            halo = UiFactory.CreateImage("FocusHalo", target.Parent, Vector2.Zero, HaloColor);
+            halo.Type = Image.ImageType.Sliced;
+            halo.RaycastTarget = false;
+        }
+        var rt = halo.RectTransform;
+        if (rt.Parent != target.Parent) rt.SetParent(target.Parent, false);
+        rt.AnchorMin = target.AnchorMin;
+        rt.AnchorMax = target.AnchorMax;
+        rt.Pivot = target.Pivot;
+        rt.AnchoredPosition = target.AnchoredPosition + new Vector2(0, -4);
+        rt.SizeDelta = target.SizeDelta + new Vector2(HaloMargin * 2, HaloMargin * 2 + 8);
+        var image = button.GetComponent<Image>();
+        halo.CornerRadius = (image?.CornerRadius ?? 24f) + HaloMargin;
+        // Behind the button and its lip (the lip is the sibling just before the button).
+        int index = Math.Max(0, target.GetSiblingIndex() - 1);
+        if (rt.GetSiblingIndex() < index) index--;
+        rt.SetSiblingIndex(index);
+        halo.GameObject.SetActive(true);
+    }
+
+    private void HideHalo()
+    {
+        if (halo is not null && halo.IsAlive && halo.GameObject.ActiveSelf) halo.GameObject.SetActive(false);
+        focused = -1;
+    }
+}
