@@ -2,11 +2,15 @@ using System.Numerics;
 
 namespace SkyRamp.Engine;
 
+/// <summary>Where a root canvas lives: over the whole screen, or as a flat panel in the 3D world.</summary>
+public enum RenderMode { ScreenSpaceOverlay, WorldSpace }
+
 /// <summary>
 /// A drawing surface for UI. A root canvas covers the screen (its world space is screen pixels, scaled by
 /// its <see cref="CanvasScaler"/>); a canvas inside another is a group that can be switched off on its own,
-/// or sorted on its own with <see cref="OverrideSorting"/>. Canvases are drawn by <see cref="SortOrder"/>,
-/// then in hierarchy order. Switching the component off hides its whole subtree and takes it out of raycasts.
+/// or sorted on its own with <see cref="OverrideSorting"/>. A world-space root canvas is a panel placed in
+/// the scene by its transform (in metres) and seen through <see cref="WorldCamera"/>; world canvases are drawn
+/// first, under the screen ones. Canvases are drawn by <see cref="SortOrder"/>, then in hierarchy order. Switching the component off hides its whole subtree and takes it out of raycasts.
 /// </summary>
 public sealed class Canvas : UiBehaviour
 {
@@ -17,6 +21,22 @@ public sealed class Canvas : UiBehaviour
 
     /// <summary>For a nested canvas: sort by its own <see cref="SortOrder"/> instead of drawing inline.</summary>
     public bool OverrideSorting { get; set; }
+
+    /// <summary>Screen overlay (the default) or a panel in the world; only a root canvas's mode counts.</summary>
+    public RenderMode RenderMode { get; set; }
+
+    /// <summary>The camera a world-space canvas is seen through (the main camera when unset).</summary>
+    public Camera? WorldCamera { get; set; }
+
+    /// <summary>The camera that projects this canvas's tree onto the screen: null for a screen canvas.</summary>
+    internal Camera? ProjectionCamera
+    {
+        get
+        {
+            var root = RootCanvas;
+            return root.RenderMode == RenderMode.WorldSpace ? root.WorldCamera ?? Camera.Main : null;
+        }
+    }
 
     /// <summary>UI units to screen pixels (from the root canvas's scaler).</summary>
     public float ScaleFactor => IsRootCanvas ? rootScale : RootCanvas.ScaleFactor;
@@ -57,7 +77,7 @@ public sealed class Canvas : UiBehaviour
     /// <summary>A root canvas covers the screen: centred, sized in UI units, scaled to pixels.</summary>
     internal void FitScreen(int width, int height)
     {
-        if (!IsRootCanvas) return;
+        if (!IsRootCanvas || RenderMode == RenderMode.WorldSpace) return;
         var scaler = GetComponent<CanvasScaler>();
         rootScale = scaler is not null && scaler.Enabled ? scaler.ComputeScale(width, height) : 1f;
         var rt = RectTransform;

@@ -104,8 +104,8 @@ public sealed class Label : Graphic
         var baseColor = Color * TintMultiplier;
         float alpha = baseColor.A * groupAlpha;
         if (alpha <= 0f) return;
-        var scale = CanvasScale();
         var clip = list.CurrentClip;
+        float scale = clip is null || l.Glyphs.Count == 0 ? 1f : list.ScaleAt(l.Glyphs[0].Baseline);
         foreach (var s in l.Sprites)
         {
             var sprite = SpriteRegistry.Get(s.Name);
@@ -126,15 +126,8 @@ public sealed class Label : Graphic
                 float em = g.Size * scale;
                 if (p.X > cr.XMax || p.X + em < cr.XMin || p.Y - em * 0.3f > cr.YMax || p.Y + em < cr.YMin) continue;
             }
-            list.Glyph(g.Codepoint, g.Baseline, g.Size, g.Font, c, scale);
+            list.Glyph(g.Codepoint, g.Baseline, g.Size, g.Font, c);
         }
-    }
-
-    /// <summary>Local units to screen pixels along x (the canvas scale times any local scale).</summary>
-    private float CanvasScale()
-    {
-        var m = Transform.LocalToWorldMatrix;
-        return new Vector2(m.M11, m.M12).Length();
     }
 
     public override string ToString() => $"{Name} (Label \"{text}\")";

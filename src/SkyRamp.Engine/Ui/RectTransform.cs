@@ -135,7 +135,8 @@ public sealed class RectTransform : Transform
         return c;
     }
 
-    /// <summary>The screen-space bounds of the rectangle (after scale and rotation).</summary>
+    /// <summary>The bounds of the world corners: screen pixels on a screen canvas (after scale and rotation).
+    /// For any canvas, world-space ones included, use <see cref="RectTransformUtility.ScreenRectOf(RectTransform)"/>.</summary>
     public Rect ScreenRect
     {
         get

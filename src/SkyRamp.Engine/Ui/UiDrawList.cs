@@ -36,7 +36,7 @@ public sealed class UiDrawList
     private readonly List<UiDrawCommand> commands = new(256);
     private readonly List<Rect> clips = new(16);
     private Matrix4x4 matrix = Matrix4x4.Identity;
-    private float rotation;
+    private ScreenProjection? projection;
     private int clip = -1;
 
     public IReadOnlyList<UiDrawCommand> Commands => commands;
@@ -58,18 +58,24 @@ public sealed class UiDrawList
 
     internal int AddClip(Rect r) { clips.Add(r); return clips.Count - 1; }
 
-    /// <summary>Where the next shapes go: their local-to-screen matrix and clip rectangle.</summary>
-    internal void Begin(in Matrix4x4 localToScreen, int clipIndex)
+    /// <summary>Where the next shapes go: their local-to-world matrix (world = screen pixels on a screen
+    /// canvas), the camera projection of a world-space canvas, and the clip rectangle.</summary>
+    internal void Begin(in Matrix4x4 localToWorld, int clipIndex, ScreenProjection? worldProjection = null)
     {
-        matrix = localToScreen;
+        matrix = localToWorld;
         clip = clipIndex;
-        rotation = MathF.Atan2(matrix.M12, matrix.M11) * (180f / MathF.PI);
+        projection = worldProjection;
     }
 
     internal Rect? CurrentClip => clip >= 0 ? clips[clip] : null;
 
     internal Vector2 ToScreen(float x, float y)
     {
+        if (projection is { } p)
+        {
+            var s = p.Project(Vector3.Transform(new Vector3(x, y, 0f), matrix));
+            return new Vector2(s.X, s.Y);
+        }
         // Only the 2D part of the transform matters for a screen canvas.
         return new Vector2(x * matrix.M11 + y * matrix.M21 + matrix.M41, x * matrix.M12 + y * matrix.M22 + matrix.M42);
     }
@@ -100,12 +106,20 @@ public sealed class UiDrawList
         vertices.Add(new UiVertex(ToScreen(c.X, c.Y), uvC, color));
     }
 
-    /// <summary>A glyph whose baseline starts at a local point; <paramref name="size"/> is in local units.</summary>
-    internal void Glyph(int codepoint, Vector2 localBaseline, float size, FontFace font, Color32 color, float scale)
+    /// <summary>A glyph whose baseline starts at a local point; <paramref name="size"/> is in local units. Its
+    /// screen size and turn come from where one local unit along its baseline lands.</summary>
+    internal void Glyph(int codepoint, Vector2 localBaseline, float size, FontFace font, Color32 color)
     {
+        var start = ToScreen(localBaseline.X, localBaseline.Y);
+        var along = ToScreen(localBaseline.X + 1f, localBaseline.Y) - start;
+        float scale = along.Length();
+        if (scale <= 1e-6f) return;
         Reserve(UiDrawKind.Glyphs, null, 1);
-        glyphs.Add(new UiGlyph(codepoint, ToScreen(localBaseline.X, localBaseline.Y), size * scale, font, color, rotation));
+        glyphs.Add(new UiGlyph(codepoint, start, size * scale, font, color, MathF.Atan2(along.Y, along.X) * (180f / MathF.PI)));
     }
+
+    /// <summary>Screen pixels per local unit at a local point.</summary>
+    internal float ScaleAt(Vector2 local) => (ToScreen(local.X + 1f, local.Y) - ToScreen(local.X, local.Y)).Length();
 
     private void Reserve(UiDrawKind kind, Texture2D? texture, int count)
     {

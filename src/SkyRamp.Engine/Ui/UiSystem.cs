@@ -72,12 +72,14 @@ public sealed partial class UiSystem : IEngineSystem
             var n = nodes[i];
             if (n.Alpha <= 0f) continue;
             var g = n.Graphic;
-            var bounds = g.RectTransform.ScreenRect;
+            var projection = ScreenProjection.For(n.Camera);
+            var bounds = RectTransformUtility.ScreenRectOf(g.RectTransform, n.Camera);
+            if (n.Camera is not null && bounds.Width <= 0) continue; // behind the camera
             var visible = n.Clip >= 0 ? clipRects[n.Clip].Intersect(screen) : screen;
             // Labels may overflow their rectangles, so only wholly hidden shapes are culled.
             if (g is not Label && !bounds.Overlaps(visible)) continue;
             if (visible.Width <= 0 || visible.Height <= 0) continue;
-            list.Begin(g.Transform.LocalToWorldMatrix, n.Clip);
+            list.Begin(g.Transform.LocalToWorldMatrix, n.Clip, projection);
             g.Populate(list, n.Alpha);
         }
         return list;
@@ -95,7 +97,7 @@ public sealed partial class UiSystem : IEngineSystem
             if (!n.Raycastable || !n.Graphic.IsAlive) continue;
             if (n.Clip >= 0 && !clipRects[n.Clip].Contains(screenPoint)) continue;
             var g = n.Graphic;
-            if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(g.RectTransform, screenPoint, out var local)) continue;
+            if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(g.RectTransform, screenPoint, n.Camera, out var local)) continue;
             if (!g.HitTest(local)) continue;
             results.Add(new RaycastResult(g.GameObject, g, n.Canvas, n.SortOrder, i, screenPoint));
         }

@@ -17,7 +17,7 @@ public static class UiTestDriver
         ArgumentNullException.ThrowIfNull(element);
         Canvas.ForceUpdateCanvases();
         if (element.Transform is not RectTransform rt) throw new ArgumentException($"'{element.Name}' is not a UI element.", nameof(element));
-        return rt.ScreenRect.Center;
+        return RectTransformUtility.ScreenRectOf(rt).Center;
     }
 
     /// <summary>Presses and releases at the element's centre; true when the press landed on the element (or inside it).</summary>
