@@ -67,6 +67,4 @@ internal static class NavTweens
 
     public static Tweener<float> Fill(Image image, float end, float duration) =>
         Tweens.To(() => image.FillAmount, v => image.FillAmount = v, end, duration).SetTarget(image);
-
-    public static Tweener<Vector3> Scale(Transform t, Vector3 end, float duration) => t.DOScale(end, duration);
 }
