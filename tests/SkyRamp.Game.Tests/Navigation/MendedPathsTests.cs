@@ -141,10 +141,13 @@ public class MendedPathsTests
         using var f = new NavFixture(withManager: false);
         var early = f.AddPanel<ScreenA>();
         var gone = f.AddPanel<ScreenB>();
+        Assert.Equal(2, UINavigationManager.StartedListenerCount);
         EngineObject.Destroy(gone.GameObject);
         f.Step();
+        Assert.Equal(1, UINavigationManager.StartedListenerCount);   // the destroyed panel stopped waiting
 
         var first = f.CreateManager();
+        Assert.Equal(0, UINavigationManager.StartedListenerCount);   // registered, so no longer listening
         Assert.Equal(new NavScreen[] { early }, first.RegisteredScreens);
         Assert.Same(first, early.navigationManager);
 

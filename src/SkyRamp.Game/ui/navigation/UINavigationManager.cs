@@ -142,6 +142,9 @@ public sealed partial class UINavigationManager : Singleton<UINavigationManager>
         }
     }
 
+    /// <summary>Panels still waiting for a manager to start (for tests).</summary>
+    internal static int StartedListenerCount => Started?.GetInvocationList().Length ?? 0;
+
     /// <summary>Forgets every listener of the static events (test isolation between runtimes).</summary>
     internal static void ResetStatics()
     {
