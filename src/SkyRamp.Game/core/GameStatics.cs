@@ -14,5 +14,7 @@ internal static class GameStatics
         CoppaLogic.ResetStatics();
         SaveUtils.Reset();
         Services.ManagerAds.ResetStatics();
+        UI.Navigation.UINavigationManager.ResetStatics();
+        UI.Navigation.JovSequenceManager.QualitySwitch = null;
     }
 }
