@@ -11,6 +11,9 @@ namespace SkyRamp.Vehicles;
 public static partial class CarFactory
 {
     public const string PlayerTag = "Player";
+    /// <summary>Name of the child holding the car's blob shadow; built switched off (the game turns it on
+    /// where real shadows are too dear).</summary>
+    public const string ShadowProjectorName = "ShadowProjector";
 
     /// <summary>A car of the style at the origin; the caller places it.</summary>
     public static GameObject Create(CarStyle style, Color paint, string? name = null) => Create(CarSpec.For(style), paint, name);
@@ -50,6 +53,11 @@ public static partial class CarFactory
             wheels.Add(AddWheel(root.Transform, label, new Vector3(x * spec.HalfTrack, spec.SuspensionTop, z * spec.HalfWheelbase), spec, looks));
         car.Wheels = wheels.ToArray();
         foreach (var w in wheels) w.CountWheels();
+
+        var blob = new GameObject(ShadowProjectorName);
+        blob.Transform.SetParent(root.Transform, false);
+        blob.AddComponent<BlobShadow>().Size = new Vector2(spec.BodySize.X + 0.5f, spec.BodySize.Z + 0.4f);
+        blob.SetActive(false);
         return root;
     }
 

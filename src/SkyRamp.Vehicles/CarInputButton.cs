@@ -6,10 +6,12 @@ namespace SkyRamp.Vehicles;
 /// An on-screen pedal or steering button with a value 0..1. The UI presses and releases it (touch or
 /// mouse); its keys and gamepad controls drive the same value, so whatever feeds the car reads one number.
 /// Keyboard presses ramp at <see cref="Sensitivity"/> per second so steering by key is not all-or-nothing;
-/// touches and pads set the value at once.
+/// touches and pads set the value at once. On a UI element it is pressed by the pointers over it: held
+/// while any of them is down, let go when the last one lifts or slides off.
 /// </summary>
-public sealed class CarInputButton : Behaviour
+public sealed class CarInputButton : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
+    private HashSet<int> pointers = new();
     private CarInputRole role;
     private float pointerValue;
     private float keyValue;
@@ -61,8 +63,31 @@ public sealed class CarInputButton : Behaviour
         Refresh();
     }
 
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        pointers.Add(eventData.PointerId);
+        Press();
+    }
+
+    public void OnPointerUp(PointerEventData eventData) => Lift(eventData.PointerId);
+    public void OnPointerExit(PointerEventData eventData) => Lift(eventData.PointerId);
+
+    private void Lift(int pointerId)
+    {
+        if (pointers.Remove(pointerId) && pointers.Count == 0) Release();
+    }
+
+    // A copy of a held button starts released, with its own set of pointers.
+    protected override void OnCloned(Component original, Func<object?, object?> remap)
+    {
+        pointers = new HashSet<int>();
+        pointerValue = keyValue = 0f;
+        Value = 0f;
+    }
+
     protected override void OnDisable()
     {
+        pointers.Clear();
         pointerValue = keyValue = 0f;
         Value = 0f;
     }

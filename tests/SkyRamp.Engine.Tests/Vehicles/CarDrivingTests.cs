@@ -108,4 +108,22 @@ public class CarDrivingTests
         rig.Car.Steering = given;
         Assert.Equal(float.IsNaN(given) ? 0f : Math.Clamp(given, -1f, 1f), rig.Car.Steering);
     }
+
+    [Fact]
+    public void Engine_note_plays_on_the_car_group_and_its_pitch_rises_with_speed()
+    {
+        using var rig = new CarRig();
+        rig.Settle(0.5f);
+        var audio = rig.Car.EngineAudio!;
+        Assert.True(audio.IsPlaying);
+        Assert.Equal(CarController.MixerGroupName, audio.OutputGroup?.Name);
+        float idle = audio.Pitch;
+
+        rig.Drive(1f, 0f, 0f, 3f);
+        Assert.True(audio.Pitch > idle + 0.4f, $"pitch {idle:F2} at rest, {audio.Pitch:F2} at {rig.Car.Speed:F0} km/h");
+
+        rig.Car.Enabled = false;
+        Assert.False(audio.IsPlaying);
+        Assert.All(rig.Car.Wheels, w => Assert.Equal(0f, w.MotorTorque));
+    }
 }
