@@ -58,6 +58,32 @@ public class TrackDemoDriveTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void A_car_that_falls_off_is_put_back_on_the_road_at_rest()
+    {
+        Log.WriteToConsole = false;
+        using var host = new HeadlessHost(new EngineSettings { DataPath = Path.Combine(Path.GetTempPath(), "skyramp-trackdemo-" + Guid.NewGuid().ToString("N")) });
+        SceneManager.Register(TrackDemoScene.SceneName, -1, new TrackDemoScene().Build);
+        host.Start(TrackDemoScene.SceneName);
+        var car = EngineObject.FindObjectOfType<CarController>()!;
+        var tracker = car.GetComponent<RacetrackProgressTracker>()!;
+        host.Step(30);
+        Assert.True(tracker.isAboveRoad);
+
+        car.Rigidbody!.Position = car.Transform.Position + new Vector3(30f, 0f, 0f); // over the fields, 20 m up
+        host.RunGameSeconds(2f);
+        Assert.False(tracker.isAboveRoad);
+        Assert.True(car.Transform.Position.Y < 5f, "the car should have fallen to the ground");
+
+        host.RunGameSeconds(tracker.OffRoadTimeout);
+        host.Step(30);
+
+        Assert.True(tracker.isAboveRoad);
+        Assert.Equal(0, tracker.currentCurve);
+        Assert.True(car.Rigidbody.Velocity.Length() < 2f);
+        Assert.True(car.Transform.Position.Y > TrackDemoCourse.Altitude - 1f);
+    }
+
     private static int JumpCurve(Racetrack track) => track.Curves.First(c => c.IsJump).Index;
 
     /// <summary>Full throttle on the straights, held back in the turns.</summary>
