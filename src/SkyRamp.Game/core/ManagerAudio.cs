@@ -106,9 +106,15 @@ public sealed partial class ManagerAudio : Singleton<ManagerAudio>
     {
         if (fade is not null)
         {
-            // A fade cut short leaves its theme at the volume it started with.
+            // A fade cut short by a quick second scene change: its theme was on its way out, so it stops
+            // now (at the volume it started with) instead of playing on under the next theme.
             StopCoroutine(fade);
-            if (fading is { } f) f.source.Volume = f.volume;
+            if (fading is { } f)
+            {
+                f.source.Stop();
+                f.source.Volume = f.volume;
+                fading = null;
+            }
         }
         fade = StartCoroutine(routine);
     }
