@@ -20,6 +20,18 @@ public sealed partial class Racetrack
 
         /// <summary>The template in force.</summary>
         public RacetrackMeshTemplate? Template { get; set; }
+
+        /// <summary>A deep copy whose template goes through <paramref name="remap"/> (a copied track's own template copies).</summary>
+        public BuildMeshesState Clone(Func<object?, object?> remap)
+        {
+            var copy = new BuildMeshesState { MeshZOffset = MeshZOffset, Template = remap(Template) as RacetrackMeshTemplate ?? Template };
+            for (int g = 0; g < MaxSpacingGroups; g++)
+            {
+                copy.SpacingGroups[g].IsActive = SpacingGroups[g].IsActive;
+                copy.SpacingGroups[g].ZOffset = SpacingGroups[g].ZOffset;
+            }
+            return copy;
+        }
     }
 
     /// <summary>One entry per curve: the build state recorded when the last build first reached the next curve.</summary>

@@ -16,6 +16,8 @@ public sealed partial class Racetrack
         public bool CanRespawn;
         /// <summary>Distance of the curve start from the track start.</summary>
         public float zOffset;
+
+        public CurveRuntimeInfo Clone() => (CurveRuntimeInfo)MemberwiseClone();
     }
 
     /// <summary>One entry per curve, filled by <see cref="RepositionCurves"/>.</summary>

@@ -81,4 +81,16 @@ public sealed partial class Racetrack : Behaviour
     {
         if (ReferenceEquals(instance, this)) instance = null;
     }
+
+    /// <summary>
+    /// A copied track (a level template's, say) rebuilds its derived data from its own curves: a copied segment
+    /// list would still name the original's curves. Recorded build states and curve infos get their own copies.
+    /// </summary>
+    protected override void OnCloned(Component original, Func<object?, object?> remap)
+    {
+        segments = null;
+        ForgetCurves();
+        if (CurveInfos is { } infos) CurveInfos = infos.Select(i => i.Clone()).ToArray();
+        if (CurveBuildMeshState is { } states) CurveBuildMeshState = states.Select(s => s?.Clone(remap)).ToArray();
+    }
 }

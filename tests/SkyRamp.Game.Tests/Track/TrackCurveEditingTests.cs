@@ -222,6 +222,27 @@ public class TrackCurveEditingTests
     }
 
     [Fact]
+    public void A_copied_track_samples_its_own_curves()
+    {
+        using var t = new TrackTestHost();
+        t.AddArc(10f, new Vector3(0f, 30f, 0f));
+        t.AddArc(5f);
+        t.Track.RepositionCurves();
+        _ = t.Track.Segments;
+
+        var copy = EngineObject.Instantiate(t.Track);
+
+        Assert.NotSame(t.Track, copy);
+        var copied = copy.Curves;
+        Assert.Equal(2, copied.Count);
+        Assert.DoesNotContain(copied, c => t.Track.Curves.Contains(c));
+        Assert.All(copy.Segments, s => Assert.Contains(s.Curve!, copied));
+        Assert.Equal(t.Track.Segments.Select(s => s.Position), copy.Segments.Select(s => s.Position));
+        Assert.NotSame(t.Track.CurveInfos![0], copy.CurveInfos![0]);
+        Assert.Same(copy, Racetrack.Instance);
+    }
+
+    [Fact]
     public void Track_instance_is_the_live_track()
     {
         using var t = new TrackTestHost();
