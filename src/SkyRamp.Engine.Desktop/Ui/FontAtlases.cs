@@ -6,11 +6,14 @@ namespace SkyRamp.Engine.Desktop.Ui;
 /// <summary>
 /// Raylib font atlases rasterised at the exact pixel size each label is drawn at, so text is crisp at every
 /// size and scale (a glyph is never stretched from another size). Atlases are made on first use, per face
-/// and pixel size, up to a limit; past it the nearest loaded size is reused.
+/// and pixel size, up to a limit; past it the nearest loaded size is reused. Only a few are made per frame,
+/// so text that scales in an animation does not stall it: sizes still missing borrow the nearest atlas.
 /// </summary>
 internal sealed class FontAtlases
 {
     private const int MaxAtlases = 48;
+    private const int NewAtlasesPerFrame = 2;
+    private int budget = NewAtlasesPerFrame;
     private static readonly int[] codepoints = BuildCodepoints();
     private readonly Dictionary<(string path, int size), Font> atlases = new();
     private readonly HashSet<string> failed = new(StringComparer.Ordinal);
@@ -22,6 +25,8 @@ internal sealed class FontAtlases
         size = Math.Clamp(size, 4, 400);
         if (atlases.TryGetValue((face.Path, size), out var font)) return font;
         if (atlases.Count >= MaxAtlases) return Nearest(face.Path, size);
+        if (budget <= 0 && Nearest(face.Path, size) is { } stand) return stand;
+        budget--;
         font = Raylib.LoadFontEx(face.Path, size, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font))
         {
@@ -33,6 +38,9 @@ internal sealed class FontAtlases
         atlases[(face.Path, size)] = font;
         return font;
     }
+
+    /// <summary>A new frame may make a few new atlases again.</summary>
+    public void BeginFrame() => budget = NewAtlasesPerFrame;
 
     private Font? Nearest(string path, int size)
     {

@@ -20,6 +20,7 @@ public sealed class UiPass : IDesktopPass
     public void Draw(EngineRuntime rt, int width, int height)
     {
         rt.Ui.UpdateCanvases();
+        fonts.BeginFrame();
         var list = rt.Ui.BuildDrawList();
         if (list.Commands.Count == 0) return;
 
