@@ -34,7 +34,8 @@ public sealed class DesktopHost
     public int Run(EngineSettings settings, Func<EngineRuntime, string> setUp)
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        // Multisampling is fixed when the window opens: the quality settings at start decide it.
+        if (options.Msaa && QualitySettings.AntiAliasing > 1) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
