@@ -11,6 +11,9 @@ public class ManagerAudioTests
     {
         game.GiveConsentBeforeStart();
         game.Boot();
+        // The boot goes on to the main menu: start from there once its music fade is over.
+        Assert.True(game.Host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == 1, 600));
+        game.Host.RunGameSeconds(0.6f);
         return ManagerAudio.instance!;
     }
 
@@ -58,8 +61,10 @@ public class ManagerAudioTests
         audio.PlayClip(UIButtonClip.CLICK);
         audio.PlayClip(UIButtonClip.ACCEPT);
         audio.PlayClip(UIButtonClip.CANCEL);
-        Assert.Equal(new[] { audio.audioSource, audio.audioSource_2, audio.audioSource }, Voices.Select(v => v.Source));
-        Assert.Equal(new[] { audio.clickClip, audio.acceptClip, audio.cancelClip }, Voices.Select(v => v.Clip));
+        // The menu music plays too; only the button sources count here.
+        var buttons = Voices.Where(v => v.Source == audio.audioSource || v.Source == audio.audioSource_2).ToList();
+        Assert.Equal(new[] { audio.audioSource, audio.audioSource_2, audio.audioSource }, buttons.Select(v => v.Source));
+        Assert.Equal(new[] { audio.clickClip, audio.acceptClip, audio.cancelClip }, buttons.Select(v => v.Clip));
     }
 
     [Fact]
