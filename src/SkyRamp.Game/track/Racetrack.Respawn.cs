@@ -39,7 +39,7 @@ public sealed partial class Racetrack
             var curve = curves[i];
             int a = (int)MathF.Floor(z / sl);
             host.ObjectChanging(curve.Transform);
-            GetSegmentTransform(GetSegment(a), curve.Transform);
+            PlaceCurve(curve.Transform, GetSegment(a));
             host.ObjectChanging(curve);
             curve.Index = i;
 
@@ -59,5 +59,17 @@ public sealed partial class Racetrack
             z += curve.Length;
         }
         CurveInfos = infos;
+    }
+
+    /// <summary>
+    /// Puts a curve object at its segment's start. A curve already there is left untouched: moving it would mark
+    /// every road piece below it as moved, and the physics world would rebuild all their colliders.
+    /// </summary>
+    private void PlaceCurve(Transform curve, Segment seg)
+    {
+        var (position, rotation) = SegmentPose(seg);
+        bool there = Vector3.DistanceSquared(curve.Position, position) < 1e-10f
+            && MathF.Abs(Quaternion.Dot(curve.Rotation, rotation)) >= 0.9999999f;
+        if (!there) curve.SetPositionAndRotation(position, rotation);
     }
 }

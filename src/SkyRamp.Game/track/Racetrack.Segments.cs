@@ -90,10 +90,17 @@ public sealed partial class Racetrack
     {
         ArgumentNullException.ThrowIfNull(seg);
         ArgumentNullException.ThrowIfNull(dst);
+        var (position, rotation) = SegmentPose(seg);
+        dst.SetPositionAndRotation(position, rotation);
+    }
+
+    /// <summary>World position of the segment's start and the look rotation along it (world up).</summary>
+    private (Vector3 Position, Quaternion Rotation) SegmentPose(Segment seg)
+    {
         var m = seg.GetSegmentToTrack(0f);
         var position = Transform.TransformPoint(Vector3.Transform(Vector3.Zero, m));
         var forward = Transform.TransformDirection(Vector3.TransformNormal(Vector3.UnitZ, m));
-        dst.SetPositionAndRotation(position, MathEx.LookRotation(forward));
+        return (position, MathEx.LookRotation(forward));
     }
 
     /// <summary>The segments of <paramref name="curve"/>, read from the current list at every step.</summary>

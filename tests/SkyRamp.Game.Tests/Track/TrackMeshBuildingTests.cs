@@ -279,6 +279,20 @@ public class TrackMeshBuildingTests
     }
 
     [Fact]
+    public void A_partial_rebuild_leaves_the_other_curves_where_they_are()
+    {
+        using var t = new TrackTestHost();
+        MixedTrack(t);
+        t.Track.CreateMeshes();
+        var poses = t.Track.Curves.Select(c => c.Transform.PoseVersion).ToArray();
+
+        t.Track.CreateMeshes(3, 5);
+
+        // Moving a curve object would move every road piece under it (and make the physics rebuild their colliders).
+        Assert.Equal(poses, t.Track.Curves.Select(c => c.Transform.PoseVersion));
+    }
+
+    [Fact]
     public void A_partial_rebuild_of_a_track_never_built_starts_where_a_state_exists()
     {
         using var fresh = new TrackTestHost();
