@@ -44,4 +44,29 @@ public class ProvingGroundDriveTests(ITestOutputHelper output)
         Assert.True(Vector3.Dot(car.Transform.Up, Vector3.UnitY) > 0.95f, "not on its wheels after the loop");
         Assert.InRange(car.Transform.Position.X, ProvingGroundCourse.ExitLaneX - 1.5f, ProvingGroundCourse.ExitLaneX + 1.5f);
     }
+
+    [Fact]
+    public void Driving_through_the_trigger_gate_logs_one_enter_and_one_exit_for_the_whole_car()
+    {
+        Log.WriteToConsole = false;
+        using var host = new HeadlessHost(new EngineSettings { DataPath = Path.Combine(Path.GetTempPath(), "skyramp-pg-" + Guid.NewGuid().ToString("N")) });
+        var messages = new List<string>();
+        Log.MessageReceived += m => messages.Add(m.Text);
+        SceneManager.Register(ProvingGroundScene.SceneName, -1, new ProvingGroundScene().Build);
+        host.Start(ProvingGroundScene.SceneName);
+        var car = EngineObject.FindObjectOfType<CarController>()!;
+        var gate = EngineObject.FindObjectOfType<ProvingGroundCourse.GateLog>()!;
+        car.Rigidbody!.Position = new Vector3(ProvingGroundCourse.ExitLaneX, 0.3f, ProvingGroundCourse.GateZ - 15f);
+        host.Step(30);
+
+        var driver = new ScriptedDriver(ProvingGroundCourse.CentreLine());
+        driver.StartNear(car.Transform.Position);
+        Assert.True(host.RunUntil(() => { driver.Drive(car, 0.6f); return car.Transform.Position.Z > ProvingGroundCourse.GateZ + 12f; }, 600));
+
+        Assert.Equal(1, gate.Enters);
+        Assert.Equal(1, gate.Exits);
+        Assert.Equal("PlayerCar", gate.LastEntered);
+        Assert.Single(messages, m => m.Contains("Trigger gate: PlayerCar entered."));
+        Assert.Single(messages, m => m.Contains("Trigger gate: PlayerCar left."));
+    }
 }

@@ -15,6 +15,17 @@ internal sealed class ScriptedDriver(IReadOnlyList<Vector3> line, float lookAhea
 
     public int Index => index;
 
+    /// <summary>Picks up the line at the point nearest to <paramref name="position"/> (a car placed mid-course).</summary>
+    public void StartNear(Vector3 position)
+    {
+        float best = float.MaxValue;
+        for (int i = 0; i < line.Count; i++)
+        {
+            float d = Vector3.DistanceSquared(line[i], position);
+            if (d < best) { best = d; index = i; }
+        }
+    }
+
     public void Drive(CarController car, float throttle = 1f)
     {
         var pos = car.Transform.Position;
