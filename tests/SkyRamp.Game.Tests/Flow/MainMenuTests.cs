@@ -215,6 +215,37 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_keyboard_moves_the_focus_over_the_menu_buttons_and_enter_presses_the_focused_one()
+    {
+        using var rig = new FlowRig();
+        var menu = rig.BootToMainMenu();
+        var focus = menu.GetComponent<MenuFocus>()!;
+        Assert.Null(focus.Focused);
+
+        rig.HoldKey(KeyCode.DownArrow);
+        Assert.Equal("PlayButton", focus.Focused!.Name);
+        rig.HoldKey(KeyCode.DownArrow);
+        rig.HoldKey(KeyCode.DownArrow);
+        Assert.Equal("CareerButton", focus.Focused!.Name);
+        rig.HoldKey(KeyCode.UpArrow);
+        Assert.Equal("FreeModeButton", focus.Focused!.Name);
+        var halo = menu.GameObject.GetComponentsInChildren<Image>().Single(i => i.Name == "FocusHalo");
+        Assert.True(halo.GameObject.ActiveInHierarchy);
+
+        // The exit pop-up over the menu takes the keys away from it.
+        rig.PressBack();
+        rig.Step(30);
+        rig.HoldKey(KeyCode.Return);
+        Assert.False(rig.Loading.IsBusy);
+        rig.Nav.CloseLastPopUp();
+        rig.Step(30);
+
+        rig.HoldKey(KeyCode.Return);
+        Assert.True(rig.Loading.IsBusy);
+        Assert.Equal(GameMode.FreeMode, rig.Scenes.gameMode);
+    }
+
+    [Fact]
     public void The_input_module_answers_what_the_last_event_of_a_pointer_hit()
     {
         using var rig = new FlowRig();

@@ -22,11 +22,12 @@ public static class LoadingScreenPanel
         var backdrop = UiFactory.CreateImage("Backdrop", t, Vector2.Zero, MenuStyle.Night);
         backdrop.RectTransform.Stretch();
         // The sky lightens towards the horizon in soft bands.
-        for (int i = 0; i < 6; i++)
+        const int bands = 24;
+        for (int i = 0; i < bands; i++)
         {
-            float k = (i + 1) / 6f;
+            float k = (i + 1) / (float)bands;
             var band = UiFactory.CreateImage("Band", t, Vector2.Zero, Color.Lerp(MenuStyle.Night, MenuStyle.Deep, k));
-            band.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 540 - i * 80));
+            band.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 600 - i * 25));
             band.RaycastTarget = false;
         }
         MenuStyle.Text(t, "TitleShadow", new Vector2(1600, 220), GameName, 190, MenuStyle.Shadow, new Vector2(6, 134));

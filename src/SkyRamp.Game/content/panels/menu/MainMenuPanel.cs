@@ -55,8 +55,10 @@ public static class MainMenuPanel
         var play = MenuStyle.Button(column, "PlayButton", PlayCaption, new Vector2(560, 170), MenuStyle.Go, Color.White, new Vector2(0, -155), 76, ManagerAudio.UIButtonClip.ACCEPT);
         play.GameObject.AddComponent<PlayButton>();
 
-        var hint = MenuStyle.Text(t, "Hint", new Vector2(900, 60), "Esc  quit     ·     Enter  quick drive", 30, new Color(1, 1, 1, 0.8f), Vector2.Zero, TextAnchor.MiddleLeft, bold: false);
-        hint.RectTransform.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(70, 160), new Vector2(900, 60));
+        var hintBack = UiFactory.CreateImage("HintBack", t, Vector2.Zero, MenuStyle.Glass);
+        MenuStyle.Round(hintBack, 30).RaycastTarget = false;
+        hintBack.RectTransform.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(60, 165), new Vector2(640, 60));
+        MenuStyle.Text(hintBack.Transform, "Hint", new Vector2(620, 60), "Esc  quit     ·     Enter  quick drive", 30, Color.White, Vector2.Zero, bold: false);
 
         var focus = go.AddComponent<MenuFocus>();
         focus.buttons = new[] { play, free, career };
