@@ -126,4 +126,28 @@ public class CarDrivingTests
         Assert.False(audio.IsPlaying);
         Assert.All(rig.Car.Wheels, w => Assert.Equal(0f, w.MotorTorque));
     }
+
+    [Theory]
+    [InlineData(CarStyle.Sport, 20f)]
+    [InlineData(CarStyle.Suv, 25f)]
+    public void Climbs_a_steep_ramp_from_a_standstill(CarStyle style, float degrees)
+    {
+        const float length = 40f, start = 10f;
+        float a = degrees * MathEx.Deg2Rad;
+        var top = new Vector3(0f, length / 2f * MathF.Sin(a), start + length / 2f * MathF.Cos(a));
+        var up = new Vector3(0f, MathF.Cos(a), -MathF.Sin(a));
+        using var rig = new CarRig(style, extra: () =>
+        {
+            var ramp = new GameObject("Ramp");
+            ramp.Transform.Rotation = MathEx.Euler(-degrees, 0f, 0f);
+            ramp.Transform.Position = top - up * 0.25f;
+            ramp.AddComponent<BoxCollider>().Size = new Vector3(8f, 0.5f, length);
+        });
+        rig.Settle(1f);
+
+        float highest = 0f;
+        rig.Drive(1f, 0f, 0f, 8f, () => highest = MathF.Max(highest, rig.CarObject!.Transform.Position.Y));
+
+        Assert.True(highest > length * MathF.Sin(a) - 1f, $"got up to {highest:F1} m of {length * MathF.Sin(a):F1} m");
+    }
 }
