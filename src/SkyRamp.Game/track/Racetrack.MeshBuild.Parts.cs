@@ -132,7 +132,7 @@ public sealed partial class Racetrack
             copy.Transform.LocalScale = scale;
         }
 
-        /// <summary>Stands the frame up: its y axis becomes world-track up, x and z are made square to it, lengths kept.</summary>
+        /// <summary>Stands the frame up: its y axis becomes the track's up, x and z are made square to it, lengths kept.</summary>
         private static Matrix4x4 Upright(Matrix4x4 m)
         {
             var c0 = Row(m, 0);
