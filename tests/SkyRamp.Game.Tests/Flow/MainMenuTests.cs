@@ -232,13 +232,15 @@ public class MainMenuTests
         var halo = menu.GameObject.GetComponentsInChildren<Image>().Single(i => i.Name == "FocusHalo");
         Assert.True(halo.GameObject.ActiveInHierarchy);
 
-        // The exit pop-up over the menu takes the keys away from it.
+        // The exit pop-up over the menu takes the keys: Enter there picks its safe choice and closes it.
         rig.PressBack();
         rig.Step(30);
+        Assert.IsType<Exit>(rig.Nav.GetCurrentPopUp());
         rig.HoldKey(KeyCode.Return);
-        Assert.False(rig.Loading.IsBusy);
-        rig.Nav.CloseLastPopUp();
         rig.Step(30);
+        Assert.Null(rig.Nav.GetCurrentPopUp());
+        Assert.False(rig.Loading.IsBusy);
+        Assert.False(Application.IsQuitting);
 
         rig.HoldKey(KeyCode.Return);
         Assert.True(rig.Loading.IsBusy);
