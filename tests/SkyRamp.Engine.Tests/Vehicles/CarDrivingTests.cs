@@ -150,4 +150,34 @@ public class CarDrivingTests
 
         Assert.True(highest > length * MathF.Sin(a) - 1f, $"got up to {highest:F1} m of {length * MathF.Sin(a):F1} m");
     }
+
+    [Fact]
+    public void A_full_lock_flick_at_speed_does_not_spin_or_roll_the_car()
+    {
+        using var rig = new CarRig();
+        rig.Settle(0.5f);
+        rig.Drive(1f, 0f, 0f, 6f);
+        Assert.True(rig.Car.Speed > 120f);
+
+        rig.Drive(1f, 0f, 1f, 0.4f);
+        rig.Drive(1f, 0f, 0f, 2f);
+
+        Assert.True(MathF.Abs(rig.Body.AngularVelocity.Y) < 0.3f, $"still yawing at {rig.Body.AngularVelocity.Y:F2} rad/s");
+        Assert.True(MathF.Abs(MathEx.DeltaAngle(0f, rig.Heading)) < 60f, $"heading {rig.Heading:F0}");
+        Assert.True(Vector3.Dot(rig.CarObject!.Transform.Up, Vector3.UnitY) > 0.97f);
+        Assert.Equal(4, rig.Car.GroundedWheels);
+    }
+
+    [Fact]
+    public void Same_inputs_drive_the_same_path()
+    {
+        Vector3 Run()
+        {
+            using var rig = new CarRig();
+            rig.Settle(0.5f);
+            for (int i = 0; i < 6; i++) rig.Drive(1f, i % 3 == 2 ? 1f : 0f, (i % 2 == 0 ? 1f : -0.5f), 0.5f);
+            return rig.CarObject!.Transform.Position;
+        }
+        Assert.Equal(Run(), Run());
+    }
 }
