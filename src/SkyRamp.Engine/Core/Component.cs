@@ -16,6 +16,7 @@ public abstract class Component : EngineObject
     internal bool awoken;
     internal bool enableHooked;
     internal bool started;
+    internal bool startQueued;
     internal long serial;
     internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1;
 
@@ -29,7 +30,7 @@ public abstract class Component : EngineObject
     {
         var copy = (Component)MemberwiseClone();
         copy.gameObject = null;
-        copy.awoken = copy.enableHooked = copy.started = false;
+        copy.awoken = copy.enableHooked = copy.started = copy.startQueued = false;
         copy.updateSlot = copy.fixedSlot = copy.lateSlot = -1;
         copy.IsAlive = true;
         copy.ResetAfterCopy();

@@ -91,7 +91,11 @@ internal sealed class Lifecycle
     {
         c.enableHooked = true;
         Register(c);
-        if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
+        if (!c.started && !c.startQueued)
+        {
+            c.startQueued = true;
+            pendingStart.Add(c);
+        }
         Invoke(c, static x => x.RunOnEnable(), "OnEnable");
     }
 
@@ -127,7 +131,7 @@ internal sealed class Lifecycle
     public void Retire(Component c)
     {
         if (c.enableHooked) Disable(c);
-        pendingStart.Remove(c);
+        // A queued start of a dead component is dropped when the queue is run.
         if (c.awoken)
         {
             c.awoken = false;
@@ -147,6 +151,7 @@ internal sealed class Lifecycle
             pendingStart.Clear();
             foreach (var c in batch)
             {
+                c.startQueued = false;
                 // One switched off before its first frame is queued again when it is enabled.
                 if (!c.IsAlive || c.started || !c.enableHooked) continue;
                 c.started = true;

@@ -38,13 +38,23 @@ internal sealed class ObjectRegistry
 
     public void ReplaceComponent(Component old, Component replacement)
     {
-        if (byType.TryGetValue(old.GetType(), out var list)) list.Remove(old);
+        Unregister(old);
         RegisterComponent(replacement);
     }
 
+    private readonly HashSet<List<Component>> listsWithDead = new();
+
+    /// <summary>The dead entry stays in its type list (finds skip it) until the end of the frame, so
+    /// destroying many components costs no more than one pass over each list.</summary>
     private void Unregister(Component c)
     {
-        if (byType.TryGetValue(c.GetType(), out var list)) list.Remove(c);
+        if (byType.TryGetValue(c.GetType(), out var list)) listsWithDead.Add(list);
+    }
+
+    private void CompactTypeLists()
+    {
+        foreach (var list in listsWithDead) list.RemoveAll(static c => !c.IsAlive);
+        listsWithDead.Clear();
     }
 
     private Type[] TypesMatching(Type query)
@@ -199,6 +209,7 @@ internal sealed class ObjectRegistry
             objects.RemoveAll(o => !o.IsAlive);
             objectsHaveHoles = false;
         }
+        CompactTypeLists();
     }
 
     /// <summary>Runs the final hooks of a dead object or component and unlinks it.</summary>
@@ -247,5 +258,6 @@ internal sealed class ObjectRegistry
             RetireTree(root.GameObject);
         }
         objects.RemoveAll(o => !o.IsAlive);
+        CompactTypeLists();
     }
 }

@@ -7,6 +7,9 @@ public sealed class MeshRenderer : Behaviour
 {
     private Material[] materials = [new Material("Default")];
 
+    /// <summary>Place in the render world's list, −1 when not drawn.</summary>
+    internal int renderSlot = -1;
+
     public Material[] Materials
     {
         get => materials;
@@ -29,5 +32,6 @@ public sealed class MeshRenderer : Behaviour
     {
         // Copies get their own material array (materials themselves stay shared, as authored).
         materials = (Material[])materials.Clone();
+        renderSlot = -1;
     }
 }

@@ -28,8 +28,27 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>The sun: the first enabled directional light.</summary>
     public Light? Sun => lights.FirstOrDefault(l => l.Type == LightType.Directional);
 
-    internal void Add(MeshRenderer r) { if (!renderers.Contains(r)) renderers.Add(r); }
-    internal void Remove(MeshRenderer r) => renderers.Remove(r);
+    // Renderers are drawn in no particular order, so removal swaps the last one into the hole.
+    internal void Add(MeshRenderer r)
+    {
+        if (r.renderSlot >= 0) return;
+        r.renderSlot = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        int slot = r.renderSlot;
+        if (slot < 0) return;
+        int last = renderers.Count - 1;
+        if (slot != last)
+        {
+            renderers[slot] = renderers[last];
+            renderers[slot].renderSlot = slot;
+        }
+        renderers.RemoveAt(last);
+        r.renderSlot = -1;
+    }
     internal void Add(Camera c)
     {
         if (cameras.Contains(c)) return;
