@@ -14,6 +14,8 @@ internal static class Screenshot
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            // Whatever is still batched would be missing from the picture.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
