@@ -37,6 +37,11 @@ public class PlayThroughTests
             var drive = rig.WaitForScreen<QuickDriveScreen>();
             Assert.Equal(new[] { (GameScene.Name, LoadSceneMode.Single), (FreeModeScene.Name, LoadSceneMode.Additive) }, rig.Loads.TakeLast(2));
             Assert.Equal(SceneType.Game, rig.Scenes.currentScene);
+            // Free mode was chosen before the load, so the free-mode theme follows the menu music.
+            rig.Game.Host.RunGameSeconds(0.6f);
+            var audio = ManagerAudio.instance!;
+            Assert.True(audio.gameTheme!.IsPlaying);
+            Assert.False(audio.challengeTheme!.IsPlaying || audio.mainTheme!.IsPlaying);
 
             var car = GameObject.Find(GameScene.PlayerCarName)!;
             var spawn = GameObject.Find(ProvingGroundCourse.SpawnPointName)!.Transform.Position;

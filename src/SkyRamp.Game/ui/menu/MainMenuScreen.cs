@@ -92,6 +92,7 @@ public sealed class MainMenuScreen : NavScreen
             Skip("firstTimeCoins", "the key manager is not in the game yet; its first-time coins flag is not set.");
         }
         else Skip("gacha", "the gacha is not in the game yet; no gacha pop-up is offered at session start.");
+        Skip("popupSeen", "the gacha is not in the game yet; its pop-up-seen flag is not set.");
     }
 
     /// <summary>The rest of the pre-show, once the interstitial has closed or was skipped.</summary>

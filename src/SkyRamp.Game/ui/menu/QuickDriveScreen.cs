@@ -1,6 +1,7 @@
 using System.Globalization;
 using SkyRamp.Engine;
 using SkyRamp.Game.Core;
+using SkyRamp.Game.Services;
 using SkyRamp.Game.UI.Navigation;
 using SkyRamp.Vehicles;
 
@@ -23,6 +24,8 @@ public sealed class QuickDriveScreen : NavScreen
 
     protected override void ConfigurePreShow(Action<NavScreen>? callback)
     {
+        // Nothing covers the road while driving.
+        ManagerAds.instance?.HideBanner();
         if (lbTitle is not null)
             lbTitle.Text = ManagerScene.instance?.gameMode == GameMode.CareerMode ? "Career drive" : "Free drive";
         base.ConfigurePreShow(callback);
