@@ -10,7 +10,7 @@ namespace SkyRamp.Game.Content.Panels.Menu;
 /// </summary>
 public sealed class MenuCanvas
 {
-    private MenuCanvas(Canvas canvas, UINavigationManager navigation, LoadingScreen loading)
+    private MenuCanvas(Canvas canvas, UINavigationManager navigation, LoadingScreen? loading)
     {
         Canvas = canvas;
         Navigation = navigation;
@@ -20,16 +20,17 @@ public sealed class MenuCanvas
     public Canvas Canvas { get; }
     public Transform Root => Canvas.Transform;
     public UINavigationManager Navigation { get; }
-    public LoadingScreen Loading { get; }
+    /// <summary>None for a canvas added on top of a scene that has its own loading screen.</summary>
+    public LoadingScreen? Loading { get; }
 
-    public static MenuCanvas Build(string name, int sortOrder = 0, bool withEventSystem = true)
+    public static MenuCanvas Build(string name, int sortOrder = 0, bool withEventSystem = true, bool withLoadingScreen = true)
     {
         MenuStyle.RegisterFonts();
         var canvas = UiFactory.CreateCanvas(name, sortOrder);
         var nav = new GameObject("Navigation");
         nav.Transform.SetParent(canvas.Transform, false);
         var navigation = nav.AddComponent<UINavigationManager>();
-        var loading = LoadingScreenPanel.Build(canvas.Transform);
+        var loading = withLoadingScreen ? LoadingScreenPanel.Build(canvas.Transform) : null;
         if (withEventSystem)
         {
             var events = new GameObject("EventSystem");
