@@ -3,6 +3,7 @@ using SkyRamp.Game.Content.Scenes;
 using SkyRamp.Game.Core;
 using SkyRamp.Game.Data;
 using SkyRamp.Game.Meta;
+using SkyRamp.Game.Services;
 using SkyRamp.Game.UI.Menu;
 using SkyRamp.Game.UI.Navigation;
 
@@ -191,6 +192,23 @@ public class SceneFlowTests
             Assert.Equal("before", scenes.nextScene);
             Assert.Contains(rig.Game.Messages, m => m.Text.Contains("has no template name"));
         }
+    }
+
+    [Fact]
+    public void The_boot_reaches_the_main_menu_through_the_loading_screen_without_a_run_event()
+    {
+        using var rig = new FlowRig();
+        rig.Game.GiveConsentBeforeStart();
+        rig.Game.StartBoot();
+        var analytics = GameObject.Find("RootPersistent")!.Transform.Find(nameof(ManagerAnalytics))!.GetComponent<ManagerAnalytics>()!;
+        analytics.service = rig.Analytics;
+        rig.Step();
+        Assert.IsType<LoadingScreen>(rig.Current);
+        Assert.Equal(BootScene.Name, rig.ActiveScene);
+
+        rig.WaitForScreen<MainMenuScreen>();
+        Assert.Equal(new[] { "start_app" }, rig.EventNames);
+        Assert.Equal(new[] { (BootScene.Name, LoadSceneMode.Single), (MainMenuScene.Name, LoadSceneMode.Single) }, rig.Loads);
     }
 
     [Fact]
