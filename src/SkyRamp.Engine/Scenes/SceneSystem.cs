@@ -14,6 +14,8 @@ internal sealed class SceneSystem
     private readonly Scene persistent = new("DontDestroyOnLoad", -1) { IsLoaded = true };
     private Scene? active;
     private Scene? building;
+    /// <summary>Roots of the scene being built that were marked persistent before their hooks ran.</summary>
+    private readonly List<Transform> madePersistentWhileBuilding = new();
 
     public SceneSystem(EngineRuntime rt) => this.rt = rt;
 
@@ -117,7 +119,10 @@ internal sealed class SceneSystem
         finally { rt.Lifecycle.SuspendDepth--; }
         try
         {
-            foreach (var root in scene.roots.ToArray())
+            // Creation order, including roots the builder already moved to the persistent objects.
+            var roots = scene.roots.Concat(madePersistentWhileBuilding).OrderBy(r => r.GameObject.Serial).ToArray();
+            madePersistentWhileBuilding.Clear();
+            foreach (var root in roots)
                 if (root.IsAlive) rt.Lifecycle.ActivatePending(root.GameObject);
         }
         finally { building = null; }
@@ -164,6 +169,8 @@ internal sealed class SceneSystem
     {
         if (root.IsTemplate || root.Transform.Parent is not null) return;
         var t = root.Transform;
+        if (building is not null && ReferenceEquals(root.OwnScene, building) && rt.Lifecycle.SuspendDepth > 0)
+            madePersistentWhileBuilding.Add(t);
         root.OwnScene?.roots.Remove(t);
         root.OwnScene = persistent;
         if (!persistent.roots.Contains(t)) persistent.roots.Add(t);

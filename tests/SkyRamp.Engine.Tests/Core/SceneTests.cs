@@ -71,4 +71,20 @@ public class SceneTests
         Assert.Equal("boot", SceneManager.GetActiveScene().Name);
         Assert.Equal(2, t.Errors.Count());
     }
+
+    [Fact]
+    public void An_object_made_persistent_while_its_scene_is_built_still_wakes_and_steps()
+    {
+        using var t = new TestHost();
+        Probe? probe = null;
+        t.StartScene("s", () =>
+        {
+            var keeper = new GameObject("keeper");
+            EngineObject.DontDestroyOnLoad(keeper);
+            probe = keeper.AddComponent<Probe>();
+        });
+        t.Step(2);
+        Assert.Equal(2, probe!.Updates);
+        Assert.Same(t.Runtime.Scenes.Persistent, probe.GameObject.Scene);
+    }
 }
