@@ -20,7 +20,7 @@ public sealed class FrameBench : IBenchmark
 
     public void Run()
     {
-        const int count = 2000, frames = 200;
+        const int count = 2000, frames = 1000;
         using var host = new HeadlessHost(new EngineSettings { DataPath = Path.GetTempPath() });
         var spinners = new List<Spinner>();
         SceneManager.Register("bench", -1, () =>
@@ -57,7 +57,10 @@ public sealed class FrameBench : IBenchmark
         Console.WriteLine($"plain loop, virtual hook:     {Stopwatches.Ms(virtualFloor)} (through the component base)");
         Console.WriteLine($"empty engine frame:           {Stopwatches.Ms(empty)}");
         Console.WriteLine($"ratio engine / plain loop:    {engine / floor:0.00}x (inlined), {engine / virtualFloor:0.00}x (virtual hook)");
-        Console.WriteLine($"per-object cost beyond the call: {(engine - empty - floor) / count * 1e9:0.0} ns");
+        // The empty frame is the fixed cost of the systems (an empty physics step, UI, audio); what the objects add is the rest.
+        double objects = Math.Max(engine - empty, 0);
+        Console.WriteLine($"objects' share of the frame:  {Stopwatches.Ms(objects)} = {objects / floor:0.00}x (inlined), {objects / virtualFloor:0.00}x (virtual hook)");
+        Console.WriteLine($"per-object cost beyond the call: {(objects - floor) / count * 1e9:0.0} ns");
         MeasureStartUp();
     }
 
