@@ -7,7 +7,7 @@ public static partial class CarFactory
 {
     private static readonly Quaternion AxleAlongX = MathEx.Euler(0f, 0f, 90f);
 
-    private static void BuildSportBody(Transform parent, CarSpec spec, Looks l)
+    private static void BuildSportBody(Transform parent, CarDimensions dims, Looks l)
     {
         // Low wedge: long bonnet sloping to the nose, short tail.
         Part(parent, "Shell", CarMeshes.Profile(
@@ -27,10 +27,10 @@ public static partial class CarFactory
             Part(parent, "SpoilerPost", PrimitiveMeshes.Cube(new Vector3(0.06f, 0.2f, 0.12f)), l.Trim, new Vector3(x, 0.96f, -1.85f));
         }
         Part(parent, "Spoiler", PrimitiveMeshes.Cube(new Vector3(1.64f, 0.05f, 0.38f)), l.Paint, new Vector3(0f, 1.08f, -1.9f));
-        _ = spec;
+        _ = dims;
     }
 
-    private static void BuildSuvBody(Transform parent, CarSpec spec, Looks l)
+    private static void BuildSuvBody(Transform parent, CarDimensions dims, Looks l)
     {
         // Tall box with a near-upright nose, big glasshouse, roof rack and a spare wheel on the tail.
         Part(parent, "Shell", CarMeshes.Profile(
@@ -53,7 +53,7 @@ public static partial class CarFactory
             Part(parent, "RoofBar", PrimitiveMeshes.Cube(new Vector3(1.5f, 0.05f, 0.06f)), l.Trim, new Vector3(0f, 1.8f, z));
         foreach (float x in new[] { -1f, 1f })
             foreach (float z in new[] { -1f, 1f })
-                Part(parent, "Flare", PrimitiveMeshes.Cube(new Vector3(0.16f, 0.09f, 1.05f)), l.Trim, new Vector3(x * 0.88f, 0.72f, z * spec.HalfWheelbase));
+                Part(parent, "Flare", PrimitiveMeshes.Cube(new Vector3(0.16f, 0.09f, 1.05f)), l.Trim, new Vector3(x * 0.88f, 0.72f, z * dims.HalfWheelbase));
         var spare = new GameObject("SpareWheel");
         spare.Transform.SetParent(parent, false);
         spare.Transform.LocalPosition = new Vector3(0f, 0.98f, -2.32f);
@@ -63,9 +63,9 @@ public static partial class CarFactory
     }
 
     /// <summary>Tyre, rim, crossed spokes and hub cap; the spokes make the wheel's spin visible.</summary>
-    private static void BuildWheelMesh(Transform wheel, CarSpec spec, Looks l, float side)
+    private static void BuildWheelMesh(Transform wheel, CarDimensions dims, Looks l, float side)
     {
-        float r = spec.WheelRadius, w = spec.WheelWidth;
+        float r = dims.WheelRadius, w = dims.WheelWidth;
         Part(wheel, "Tyre", PrimitiveMeshes.Cylinder(r, w, 24), l.Tyre, null, AxleAlongX);
         Part(wheel, "Rim", PrimitiveMeshes.Cylinder(r * 0.64f, w + 0.02f, 20), l.Rim, null, AxleAlongX);
         var spokeSize = new Vector3(w + 0.04f, r * 1.2f, r * 0.16f);

@@ -16,14 +16,14 @@ public static partial class CarFactory
     public const string ShadowProjectorName = "ShadowProjector";
 
     /// <summary>A car of the style at the origin; the caller places it.</summary>
-    public static GameObject Create(CarStyle style, Color paint, string? name = null) => Create(CarSpec.For(style), paint, name);
+    public static GameObject Create(CarStyle style, Color paint, string? name = null) => Create(CarDimensions.For(style), paint, name);
 
-    public static GameObject Create(CarSpec spec, Color paint, string? name = null)
+    public static GameObject Create(CarDimensions dims, Color paint, string? name = null)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        var root = new GameObject(name ?? $"Car{spec.Style}") { Tag = PlayerTag };
+        ArgumentNullException.ThrowIfNull(dims);
+        var root = new GameObject(name ?? $"Car{dims.Style}") { Tag = PlayerTag };
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = spec.Mass;
+        body.Mass = dims.Mass;
         body.Drag = 0.02f;
         body.AngularDrag = 0.4f;
         body.CollisionDetectionMode = CollisionDetectionMode.Continuous;
@@ -31,51 +31,51 @@ public static partial class CarFactory
         var box = new GameObject("BodyCollider") { Tag = PlayerTag };
         box.Transform.SetParent(root.Transform, false);
         var collider = box.AddComponent<BoxCollider>();
-        collider.Center = spec.BodyCentre;
-        collider.Size = spec.BodySize;
+        collider.Center = dims.BodyCentre;
+        collider.Size = dims.BodySize;
 
-        var looks = new Looks(paint, spec.Style);
+        var looks = new Looks(paint, dims.Style);
         var paintComponent = root.AddComponent<CarPaint>();
         paintComponent.BodyMaterial = looks.Paint;
         paintComponent.RimMaterial = looks.Rim;
 
         var car = root.AddComponent<CarController>();
-        car.MotorTorque = spec.MotorTorque;
-        car.TopSpeed = spec.TopSpeed;
+        car.MotorTorque = dims.MotorTorque;
+        car.TopSpeed = dims.TopSpeed;
 
         var visual = new GameObject("Body");
         visual.Transform.SetParent(root.Transform, false);
-        if (spec.Style == CarStyle.Suv) BuildSuvBody(visual.Transform, spec, looks);
-        else BuildSportBody(visual.Transform, spec, looks);
+        if (dims.Style == CarStyle.Suv) BuildSuvBody(visual.Transform, dims, looks);
+        else BuildSportBody(visual.Transform, dims, looks);
 
         var wheels = new List<WheelCollider>();
         foreach (var (label, x, z) in new[] { ("FL", -1f, 1f), ("FR", 1f, 1f), ("RL", -1f, -1f), ("RR", 1f, -1f) })
-            wheels.Add(AddWheel(root.Transform, label, new Vector3(x * spec.HalfTrack, spec.SuspensionTop, z * spec.HalfWheelbase), spec, looks));
+            wheels.Add(AddWheel(root.Transform, label, new Vector3(x * dims.HalfTrack, dims.SuspensionTop, z * dims.HalfWheelbase), dims, looks));
         car.Wheels = wheels.ToArray();
         foreach (var w in wheels) w.CountWheels();
 
         var blob = new GameObject(ShadowProjectorName);
         blob.Transform.SetParent(root.Transform, false);
-        blob.AddComponent<BlobShadow>().Size = new Vector2(spec.BodySize.X + 0.5f, spec.BodySize.Z + 0.4f);
+        blob.AddComponent<BlobShadow>().Size = new Vector2(dims.BodySize.X + 0.5f, dims.BodySize.Z + 0.4f);
         blob.SetActive(false);
         return root;
     }
 
-    private static WheelCollider AddWheel(Transform car, string label, Vector3 at, CarSpec spec, Looks looks)
+    private static WheelCollider AddWheel(Transform car, string label, Vector3 at, CarDimensions dims, Looks looks)
     {
         var go = new GameObject("Wheel" + label);
         go.Transform.SetParent(car, false);
         go.Transform.LocalPosition = at;
         var wheel = go.AddComponent<WheelCollider>();
-        wheel.Radius = spec.WheelRadius;
-        wheel.SuspensionDistance = spec.SuspensionDistance;
-        wheel.SuspensionSpring = spec.Spring;
+        wheel.Radius = dims.WheelRadius;
+        wheel.SuspensionDistance = dims.SuspensionDistance;
+        wheel.SuspensionSpring = dims.Spring;
 
         var mesh = new GameObject("WheelMesh" + label);
         mesh.Transform.SetParent(car, false);
-        mesh.Transform.LocalPosition = at - Vector3.UnitY * spec.SuspensionDistance * spec.Spring.TargetPosition;
+        mesh.Transform.LocalPosition = at - Vector3.UnitY * dims.SuspensionDistance * dims.Spring.TargetPosition;
         mesh.AddComponent<WheelVisual>().Wheel = wheel;
-        BuildWheelMesh(mesh.Transform, spec, looks, at.X < 0f ? -1f : 1f);
+        BuildWheelMesh(mesh.Transform, dims, looks, at.X < 0f ? -1f : 1f);
         return wheel;
     }
 

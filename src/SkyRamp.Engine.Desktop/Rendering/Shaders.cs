@@ -106,9 +106,9 @@ internal static class Shaders
             // Sky light from above, bounce from below: keeps shaded sides readable.
             vec3 hemi = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * step(0.0001, diffuse);
+            float specular = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * step(0.0001, diffuse);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-            vec3 lit = albedo.rgb * (ambientColor * 0.45 + hemi * 0.25 + sunColor * diffuse * 0.8 * sun) + sunColor * spec * sun + rim * skyColor;
+            vec3 lit = albedo.rgb * (ambientColor * 0.45 + hemi * 0.25 + sunColor * diffuse * 0.8 * sun) + sunColor * specular * sun + rim * skyColor;
             vec3 color = mix(lit, albedo.rgb, clamp(unlit, 0.0, 1.0)) + albedo.rgb * emission;
             float f = fogFactor(length(cameraPosition - fragPosition));
             color = mix(fogColor, color, f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyRamp.Engine;
+using SkyRamp.Game.Content.Art;
 using SkyRamp.Game.Content.Scenes;
 using SkyRamp.Vehicles;
 
@@ -14,7 +15,7 @@ public sealed class ProvingGroundScene : IDevelopmentScene
 
     public void Build()
     {
-        Light();
+        SceneLook.Daylight(sunYaw: 60f);
         var course = ProvingGroundCourse.Build();
 
         var car = CarFactory.Create(CarStyle.Sport, new Color(0.95f, 0.2f, 0.15f), "PlayerCar");
@@ -22,11 +23,7 @@ public sealed class ProvingGroundScene : IDevelopmentScene
 
         var speed = Controls();
 
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.FarClipPlane = 600f;
-        cam.AddComponent<CarCamera>().Target = car.Transform;
+        SceneLook.FollowCamera(car.Transform);
 
         var readout = new GameObject("SpeedReadout").AddComponent<SpeedReadout>();
         readout.Car = car.GetComponent<CarController>();
@@ -67,26 +64,6 @@ public sealed class ProvingGroundScene : IDevelopmentScene
         var button = image.GameObject.AddComponent<CarInputButton>();
         button.Role = role;
         return button;
-    }
-
-    private static void Light()
-    {
-        RenderSettings.SkyTopColor = new Color(0.18f, 0.46f, 0.92f);
-        RenderSettings.SkyHorizonColor = new Color(0.72f, 0.87f, 1f);
-        RenderSettings.SkyBottomColor = new Color(0.62f, 0.7f, 0.66f);
-        RenderSettings.AmbientLight = new Color(0.5f, 0.55f, 0.62f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogColor = new Color(0.72f, 0.85f, 0.98f);
-        RenderSettings.FogStartDistance = 120f;
-        RenderSettings.FogEndDistance = 520f;
-
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.15f;
-        light.Shadows = LightShadows.Soft;
-        sun.Transform.Rotation = MathEx.Euler(50f, 60f, 0f);
     }
 
     /// <summary>Shows the car's speed on the label.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyRamp.Engine;
+using SkyRamp.Game.Content.Art;
 using SkyRamp.Game.Content.Track;
 using SkyRamp.Game.Track;
 using SkyRamp.Vehicles;
@@ -15,7 +16,7 @@ public sealed class TrackDemoScene : IDevelopmentScene
 
     public void Build()
     {
-        Light();
+        SceneLook.Daylight(sunYaw: -30f, fogStart: 150f, fogEnd: 700f);
         var course = TrackDemoCourse.Build();
         Ground();
 
@@ -29,31 +30,7 @@ public sealed class TrackDemoScene : IDevelopmentScene
         var controls = new GameObject("CarControls");
         CarButtonInput.CreateWithKeyboard(controls);
 
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.FarClipPlane = 800f;
-        cam.AddComponent<CarCamera>().Target = car.Transform;
-    }
-
-    private static void Light()
-    {
-        RenderSettings.SkyTopColor = new Color(0.16f, 0.42f, 0.9f);
-        RenderSettings.SkyHorizonColor = new Color(0.75f, 0.88f, 1f);
-        RenderSettings.SkyBottomColor = new Color(0.6f, 0.68f, 0.64f);
-        RenderSettings.AmbientLight = new Color(0.5f, 0.55f, 0.62f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogColor = new Color(0.74f, 0.86f, 0.98f);
-        RenderSettings.FogStartDistance = 150f;
-        RenderSettings.FogEndDistance = 700f;
-
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.15f;
-        light.Shadows = LightShadows.Soft;
-        sun.Transform.Rotation = MathEx.Euler(50f, -30f, 0f);
+        SceneLook.FollowCamera(car.Transform, farClip: 800f);
     }
 
     /// <summary>Farmland far below the track; a car that falls lands here and is put back on the road.</summary>

@@ -1,4 +1,5 @@
 using SkyRamp.Engine;
+using SkyRamp.Game.Content.Art;
 using SkyRamp.Game.Content.Panels.Menu;
 using SkyRamp.Game.UI.Menu;
 using SkyRamp.Vehicles;
@@ -18,7 +19,7 @@ public static class GameScene
 
     public static void Build()
     {
-        Daylight();
+        SceneLook.Daylight();
         ProvingGroundCourse.Build();
         var car = SpawnCar();
 
@@ -41,33 +42,7 @@ public static class GameScene
         else car.Transform.SetPositionAndRotation(spawn.Transform.Position, spawn.Transform.Rotation);
 
         CarButtonInput.CreateWithKeyboard(new GameObject("CarControls"));
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.FarClipPlane = 600f;
-        cam.AddComponent<CarCamera>().Target = car.Transform;
+        SceneLook.FollowCamera(car.Transform);
         return car;
-    }
-
-    /// <summary>The daylight the flow's scenes share: a blue sky, soft fog far away and a warm sun with soft shadows.</summary>
-    public static Light Daylight()
-    {
-        RenderSettings.SkyTopColor = new Color(0.18f, 0.46f, 0.92f);
-        RenderSettings.SkyHorizonColor = new Color(0.74f, 0.88f, 1f);
-        RenderSettings.SkyBottomColor = new Color(0.62f, 0.7f, 0.66f);
-        RenderSettings.AmbientLight = new Color(0.52f, 0.56f, 0.64f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogMode = FogMode.Linear;
-        RenderSettings.FogColor = new Color(0.74f, 0.86f, 0.98f);
-        RenderSettings.FogStartDistance = 120f;
-        RenderSettings.FogEndDistance = 520f;
-
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.86f);
-        light.Intensity = 1.15f;
-        light.Shadows = LightShadows.Soft;
-        sun.Transform.Rotation = MathEx.Euler(48f, -40f, 0f);
-        return light;
     }
 }

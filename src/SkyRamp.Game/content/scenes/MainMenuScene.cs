@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyRamp.Engine;
+using SkyRamp.Game.Content.Art;
 using SkyRamp.Game.Content.Panels.Menu;
 using SkyRamp.Game.Data;
 using SkyRamp.Game.UI.Menu;
@@ -46,7 +47,7 @@ public static class MainMenuScene
 
     private static void Showroom()
     {
-        GameScene.Daylight();
+        SceneLook.Daylight();
         ProvingGroundCourse.Build();
 
         var table = new GameObject("Turntable");

@@ -33,8 +33,8 @@ public sealed class DemoGarageScreen : NavScreen
             DemoLook.Place(cabin.RectTransform, 110, 30, 200, 90);
             var name = DemoLook.Text(card.Transform, "Name", cars[i], 56, TextAnchor.MiddleLeft);
             DemoLook.Place(name.RectTransform, 60, 320, 420, 80);
-            var spec = DemoLook.Text(card.Transform, "Spec", specs[i], 30, TextAnchor.MiddleLeft, DemoLook.Muted);
-            DemoLook.Place(spec.RectTransform, 60, 410, 420, 60);
+            var stats = DemoLook.Text(card.Transform, "Stats", specs[i], 30, TextAnchor.MiddleLeft, DemoLook.Muted);
+            DemoLook.Place(stats.RectTransform, 60, 410, 420, 60);
         }
 
         var back = DemoLook.Button(content, "Back", DemoLook.Card, screen, nameof(GoBack));

@@ -4,7 +4,7 @@ namespace SkyRamp.Vehicles;
 
 /// <summary>Dimensions and handling of one car style, as the factory builds it. Lengths in metres in the
 /// car's own frame: x right, y up, z forward, the origin between the wheels a little above the road.</summary>
-public sealed record CarSpec
+public sealed record CarDimensions
 {
     public required CarStyle Style { get; init; }
     public float Mass { get; init; } = 1200f;
@@ -24,9 +24,9 @@ public sealed record CarSpec
     public float MotorTorque { get; init; } = 1500f;
     public float TopSpeed { get; init; } = 160f;
 
-    public static CarSpec For(CarStyle style) => style switch
+    public static CarDimensions For(CarStyle style) => style switch
     {
-        CarStyle.Suv => new CarSpec
+        CarStyle.Suv => new CarDimensions
         {
             Style = CarStyle.Suv,
             Mass = 1500f,
@@ -42,6 +42,6 @@ public sealed record CarSpec
             MotorTorque = 2100f,
             TopSpeed = 145f,
         },
-        _ => new CarSpec { Style = CarStyle.Sport },
+        _ => new CarDimensions { Style = CarStyle.Sport },
     };
 }
