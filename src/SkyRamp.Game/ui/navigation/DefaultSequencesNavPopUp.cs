@@ -26,7 +26,7 @@ public sealed class DefaultSequencesNavPopUp : Behaviour
         float d = MathF.Max(0f, transitionDuration);
         defaultInSequence = Tweens.Sequence();
         if (popUpGroup is not null && popUpGroup.IsAlive)
-            defaultInSequence.Append(NavTweens.Fade(popUpGroup, 1f, d).From(0f));
+            defaultInSequence.Append(popUpGroup.DOFade(1f, d).From(0f));
         if (panelRect is not null && panelRect.IsAlive)
             defaultInSequence.Join(panelRect.DOScale(Vector3.One, d).From(new Vector3(0.5f, 0.5f, 1f)));
         defaultInSequence.OnComplete(() => Completed(inComplete));
@@ -36,7 +36,7 @@ public sealed class DefaultSequencesNavPopUp : Behaviour
         {
             var group = popUpGroup;
             group.Alpha = 1f;
-            defaultOutSequence.Append(NavTweens.Fade(group, 0f, d));
+            defaultOutSequence.Append(group.DOFade(0f, d));
             defaultOutSequence.AppendCallback(() => group.Alpha = 1f);
         }
         defaultOutSequence.OnComplete(() => Completed(outComplete));

@@ -3,10 +3,7 @@ using SkyRamp.Engine;
 
 namespace SkyRamp.Game.UI.Navigation;
 
-/// <summary>
-/// The tweens the UI animations are made of: one per authored step, and the UI properties the tweening
-/// library has no shortcut for yet (anchored position, group alpha, image colour and fill).
-/// </summary>
+/// <summary>The tween of each authored animation step, built from the tweening library's shortcuts.</summary>
 internal static class NavTweens
 {
     /// <summary>The step's tween, or none when it has no target, animates nothing, or its target lacks
@@ -18,13 +15,13 @@ internal static class NavTweens
         float d = MathF.Max(0f, step.duration);
         return step.animationType switch
         {
-            AnimType.Move when go.Transform is RectTransform rect => Configure(AnchorPos(rect, step.targetVector2, d), step),
+            AnimType.Move when go.Transform is RectTransform rect => Configure(rect.DOAnchorPos(step.targetVector2, d), step),
             AnimType.Move => Configure(go.Transform.DOMove(step.targetVector3, d), step),
             AnimType.Rotate => Configure(go.Transform.DORotate(step.targetVector3, d), step),
             AnimType.Scale => Configure(go.Transform.DOScale(step.targetVector3, d), step),
-            AnimType.Fade => go.GetComponent<CanvasGroup>() is { } g ? Configure(Fade(g, step.targetFloat, d), step) : null,
-            AnimType.Color => go.GetComponent<Image>() is { } img ? Configure(Colour(img, step.targetColor, d), step) : null,
-            AnimType.Fill => go.GetComponent<Image>() is { } img ? Configure(Fill(img, step.targetFloat, d), step) : null,
+            AnimType.Fade => go.GetComponent<CanvasGroup>() is { } g ? Configure(g.DOFade(step.targetFloat, d), step) : null,
+            AnimType.Color => go.GetComponent<Image>() is { } img ? Configure(img.DOColor(step.targetColor, d), step) : null,
+            AnimType.Fill => go.GetComponent<Image>() is { } img ? Configure(img.DOFillAmount(step.targetFloat, d), step) : null,
             AnimType.MaterialFloat => MaterialFloat(go, step, d),
             _ => null,
         };
@@ -55,16 +52,4 @@ internal static class NavTweens
 
     /// <summary>Authored loop counts: 0 means once, anything below −1 means for ever.</summary>
     public static int NormaliseLoops(int loops) => loops == 0 ? 1 : loops < -1 ? -1 : loops;
-
-    public static Tweener<Vector2> AnchorPos(RectTransform rect, Vector2 end, float duration) =>
-        Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, end, duration).SetTarget(rect);
-
-    public static Tweener<float> Fade(CanvasGroup group, float end, float duration) =>
-        Tweens.To(() => group.Alpha, v => group.Alpha = v, end, duration).SetTarget(group);
-
-    public static Tweener<Color> Colour(Image image, Color end, float duration) =>
-        Tweens.To(() => image.Color, v => image.Color = v, end, duration).SetTarget(image);
-
-    public static Tweener<float> Fill(Image image, float end, float duration) =>
-        Tweens.To(() => image.FillAmount, v => image.FillAmount = v, end, duration).SetTarget(image);
 }
