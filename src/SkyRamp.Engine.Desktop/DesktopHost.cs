@@ -57,6 +57,8 @@ public sealed class DesktopHost
             last = now;
             if (frame == 0) dt = 1f / options.TargetFps;
 
+            // F11 switches between the window and the whole screen (borderless, so the desktop stays as it was).
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             foreach (var p in passes) p.BeforeFrame(runtime);
             runtime.Frame(dt, dt);
             frame++;
