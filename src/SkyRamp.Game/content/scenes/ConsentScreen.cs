@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyRamp.Engine;
+using SkyRamp.Game.Content.Panels.Menu;
 using SkyRamp.Game.Core;
 using SkyRamp.Game.Data;
 
@@ -14,15 +15,15 @@ public static class ConsentScreen
     public const string Title = "Welcome to Sky Ramp!";
     public const string AcceptCaption = "Accept";
     public const string DeclineCaption = "Decline";
-    private const string BoldFont = "DejaVuSans-Bold";
-
-    private static readonly Color Sky = Color.FromBytes(0x3A, 0x8D, 0xE8);
+    // The menus' palette and font, so the first screen a player sees matches the rest of the game.
+    private const string BoldFont = MenuStyle.Bold;
+    private static readonly Color Sky = MenuStyle.Sky;
+    private static readonly Color Ink = MenuStyle.Ink;
+    private static readonly Color SoftInk = MenuStyle.SoftInk;
+    private static readonly Color Go = MenuStyle.Go;
+    private static readonly Color Quiet = MenuStyle.Quiet;
     private static readonly Color HillBack = Color.FromBytes(0x4C, 0xB8, 0x6A);
     private static readonly Color HillFront = Color.FromBytes(0x35, 0x9E, 0x55);
-    private static readonly Color Ink = Color.FromBytes(0x1C, 0x2B, 0x48);
-    private static readonly Color SoftInk = Color.FromBytes(0x4A, 0x5A, 0x78);
-    private static readonly Color Go = Color.FromBytes(0x2E, 0xBD, 0x6E);
-    private static readonly Color Quiet = Color.FromBytes(0xE4, 0xE9, 0xF2);
 
     /// <summary>The body text with its two links; each link's id is the address it opens.</summary>
     public static string BodyText(GameSettings settings) =>
