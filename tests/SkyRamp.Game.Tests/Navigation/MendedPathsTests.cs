@@ -131,6 +131,23 @@ public class MendedPathsTests
     }
 
     [Fact]
+    public void Resetting_input_switches_the_event_system_off_for_a_frame_and_clears_the_selection()
+    {
+        using var f = new NavFixture();
+        var es = new GameObject("EventSystem").AddComponent<EventSystem>();
+        var button = new GameObject("Button");
+        es.SetSelectedGameObject(button);
+
+        f.Nav.ResetInput();
+        Assert.False(es.Enabled);
+        f.Step(2);
+
+        Assert.True(es.Enabled);
+        Assert.Null(es.CurrentSelectedGameObject);
+        Assert.Same(es, EventSystem.Current);
+    }
+
+    [Fact]
     public void Pop_ups_and_toasts_of_a_class_with_no_panel_are_refused_with_the_lookup_error()
     {
         var (f, _, b, _) = AThenB();
