@@ -20,6 +20,13 @@ public class SceneFlowTests
         public int checkpointIndex { get; set; }
     }
 
+    /// <summary>A running free-mode run as the scene manager sees it.</summary>
+    private sealed class TestFreeModeRun : Behaviour, ManagerScene.IFreeModeReport
+    {
+        public int keysAmount { get; set; }
+        public int coinsAmount { get; set; }
+    }
+
     /// <summary>Records, at each analytics event, whether the loading screen was already showing.</summary>
     private static List<(string Event, bool LoadingShown)> WatchLoading(FlowRig rig)
     {
@@ -62,6 +69,9 @@ public class SceneFlowTests
         using var rig = new FlowRig();
         rig.BootToMainMenu();
         DriveIn(rig);
+        var run = new GameObject("FreeModeController").AddComponent<TestFreeModeRun>();
+        run.keysAmount = 3;
+        run.coinsAmount = 2;
         var seen = WatchLoading(rig);
 
         rig.Scenes.LoadMainScene();
@@ -69,7 +79,8 @@ public class SceneFlowTests
         rig.Step();
         rig.Scenes.LoadMainScene();
         Assert.Equal(new[] { ("free_mode_ended", false) }, seen);
-        Assert.Equal(0, rig.Property("free_mode_ended", "keys_obtained"));
+        Assert.Equal(3, rig.Property("free_mode_ended", "keys_obtained"));
+        Assert.Equal(2, rig.Property("free_mode_ended", "currency_packs_obtained"));
 
         Assert.True(rig.Game.Host.RunUntil(() => rig.Scenes.currentScene == SceneType.MainMenu, 120));
         rig.WaitForScreen<MainMenuScreen>();
