@@ -204,7 +204,7 @@ public class StartUpTests
         game.Boot();
         Gate.AcceptCoppa();
         game.Restart();
-        game.Boot();
+        game.Boot(frames: 1); // a frame later the main menu replaces the boot scene and its gate
         Assert.True(RootPersistent.persistentReady);
         Assert.False(Gate.coppaCanvas!.ActiveSelf);
         Assert.False(game.Store.firstSession);

@@ -223,6 +223,24 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void At_boot_the_main_menu_loads_at_the_loading_screens_post_show_without_waiting_for_its_intro()
+    {
+        using var rig = new FlowRig();
+        rig.Game.GiveConsentBeforeStart();
+        rig.Game.StartBoot();
+        rig.Step();
+        var loading = Assert.IsType<LoadingScreen>(rig.Current);
+        Assert.True(loading.introSequence!.isPlaying);
+        Assert.True(loading.HasPendingAction);
+
+        rig.Step();
+
+        // The first screen of a scene has no enter animation, so nothing holds the load back.
+        Assert.Equal(new[] { (BootScene.Name, LoadSceneMode.Single), (MainMenuScene.Name, LoadSceneMode.Single) }, rig.Loads);
+        Assert.Equal(MainMenuScene.Name, rig.ActiveScene);
+    }
+
+    [Fact]
     public void Only_the_boot_scene_asks_for_the_main_menu_when_the_scene_manager_is_created()
     {
         using var rig = new FlowRig();
