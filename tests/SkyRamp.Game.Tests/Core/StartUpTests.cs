@@ -188,6 +188,23 @@ public class StartUpTests
     }
 
     [Fact]
+    public void The_boot_sets_the_tweening_system_up_before_the_consent_gate_is_passed()
+    {
+        using var game = new GameTestHost();
+        Assert.False(Tweens.Defaults.RecycleAll); // the engine's own default
+
+        game.StartBoot(); // a first start: the consent screen waits, no manager is up
+
+        Assert.False(RootPersistent.persistentReady);
+        Assert.True(Tweens.Defaults.RecycleAll);
+        Assert.Equal(TweenLogBehaviour.Verbose, Tweens.Defaults.LogBehaviour);
+        Assert.True(Tweens.SafeMode);
+        Assert.False(Tweens.DefaultAutoPlay || Tweens.DefaultAutoKill);
+        Assert.True(Tweens.DefaultUnscaledTime);
+        Assert.Contains(game.Messages, m => m.Text == "Tweening ready (safe mode on).");
+    }
+
+    [Fact]
     public void Declining_quits_the_game()
     {
         using var game = new GameTestHost();

@@ -6,6 +6,7 @@ using SkyRamp.Game.Save;
 using SkyRamp.Game.Services;
 using SkyRamp.Game.Content.Panels;
 using SkyRamp.Game.Content.Panels.Menu;
+using SkyRamp.Game.UI.Navigation;
 
 namespace SkyRamp.Game.Content.Scenes;
 
@@ -21,6 +22,8 @@ public static partial class BootScene
 
     public static void Build()
     {
+        // First of all: the tweening system's set-up (capacities, recycling, safe mode) comes before any animation is built.
+        new GameObject(nameof(JovSequenceManager)).AddComponent<JovSequenceManager>();
         var tables = DesignTables.Load(Application.ContentPath);
 
         var root = new GameObject("RootPersistent");
