@@ -41,10 +41,11 @@ public static partial class BootScene
             m.gachaInput = tables.Gacha;
         });
         AddManager<ManagerCareerMode>(root, m => m.careerModeData = tables.Career);
-        AddManager<ManagerAnalytics>(root);
+        AddManager<ManagerAnalytics>(root, m => m.settings = tables.Settings.analytics ?? new());
         AddManager<ManagerAds>(root, m =>
         {
             m.adsInput = tables.Ads;
+            m.settings = tables.Settings.ads ?? new();
             AdOverlay.Install(m);
         });
         // Last: its creation asks for the main menu through the boot canvas's loading screen (built below, active from the start).
