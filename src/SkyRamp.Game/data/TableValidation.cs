@@ -143,6 +143,22 @@ internal static class TableValidation
         if (!Engine.Application.IsWebAddress(s.termsUrl)) errors.Add($"{Settings}: termsUrl is not an http or https address.");
         if (System.Text.Encoding.UTF8.GetByteCount(s.cipherKey ?? "") != 16) errors.Add($"{Settings}: cipherKey must be 16 bytes of UTF-8 text.");
         if (System.Text.Encoding.UTF8.GetByteCount(s.cipherIV ?? "") != 16) errors.Add($"{Settings}: cipherIV must be 16 bytes of UTF-8 text.");
+        // The service ids are checked for presence only; the clients judge their form (and never show them).
+        if (s.analytics is null) errors.Add($"{Settings}: analytics is null; leave it out for the built-in API key.");
+        else NotEmpty(s.analytics.apiKey, "analytics.apiKey", errors);
+        if (s.ads is null) errors.Add($"{Settings}: ads is null; leave it out for the built-in ad ids.");
+        else
+        {
+            NotEmpty(s.ads.applicationId, "ads.applicationId", errors);
+            NotEmpty(s.ads.bannerUnitId, "ads.bannerUnitId", errors);
+            NotEmpty(s.ads.interstitialUnitId, "ads.interstitialUnitId", errors);
+            NotEmpty(s.ads.rewardedUnitId, "ads.rewardedUnitId", errors);
+        }
+    }
+
+    private static void NotEmpty(string? value, string field, List<string> errors)
+    {
+        if (string.IsNullOrWhiteSpace(value)) errors.Add($"{Settings}: {field} is empty; leave it out for the built-in value.");
     }
 
     private static HashSet<string> UniqueIds(IEnumerable<string> ids, string file, string list, string field, List<string> errors)

@@ -96,6 +96,9 @@ public class DesignTablesTests
         { "cars.json", n => n["cars"]![0]!["stats"]!["speeed"] = 1, "data/cars.json: $.cars[0].stats.speeed" },
         { "career.json", n => n["series"]![0]!["levels"]![0]!["levelType"] = "RACE", "data/career.json: $.series[0].levels[0].levelType" },
         { "settings.json", n => n["termsUrl"] = "file:///etc/passwd", "data/settings.json: termsUrl" },
+        { "settings.json", n => n["analytics"] = null, "data/settings.json: analytics is null" },
+        { "settings.json", n => n["analytics"]!["apiKey"] = " ", "data/settings.json: analytics.apiKey is empty" },
+        { "settings.json", n => n["ads"]!["rewardedUnitId"] = "", "data/settings.json: ads.rewardedUnitId is empty" },
     };
 
     [Theory, MemberData(nameof(BrokenTables))]

@@ -7,6 +7,7 @@ using SkyRamp.Game.Services;
 using SkyRamp.Game.Content.Cars;
 using SkyRamp.Game.Content.Panels;
 using SkyRamp.Game.Content.Panels.Menu;
+using SkyRamp.Game.UI.Navigation;
 
 namespace SkyRamp.Game.Content.Scenes;
 
@@ -22,6 +23,8 @@ public static partial class BootScene
 
     public static void Build()
     {
+        // First of all: the tweening system's set-up (capacities, recycling, safe mode) comes before any animation is built.
+        new GameObject(nameof(JovSequenceManager)).AddComponent<JovSequenceManager>();
         var tables = DesignTables.Load(Application.ContentPath);
         CarTemplates.RegisterAll(tables.Cars, tables.Customization);
 
@@ -40,10 +43,11 @@ public static partial class BootScene
             m.gachaInput = tables.Gacha;
         });
         AddManager<ManagerCareerMode>(root, m => m.careerModeData = tables.Career);
-        AddManager<ManagerAnalytics>(root);
+        AddManager<ManagerAnalytics>(root, m => m.settings = tables.Settings.analytics ?? new());
         AddManager<ManagerAds>(root, m =>
         {
             m.adsInput = tables.Ads;
+            m.settings = tables.Settings.ads ?? new();
             AdOverlay.Install(m);
         });
         // Last: its creation asks for the main menu through the boot canvas's loading screen (built below, active from the start).
