@@ -62,7 +62,7 @@ public abstract class SaveData
             case SaveFileReadResult.Unreadable:
                 saveBlocked = true;
                 Log.Error($"The save file '{saveFileName}' could not be read ({reason}). Its record starts from defaults for this run " +
-                          "and is not saved, so nothing in the file is written over; close what holds the file and start the game again.");
+                          "and is not saved, so nothing in the file is written over; free the file (close the program holding it, or move away what stands in its place) and start the game again.");
                 SetDefaults();
                 return;
             case SaveFileReadResult.Damaged:
