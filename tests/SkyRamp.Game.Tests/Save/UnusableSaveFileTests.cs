@@ -80,6 +80,7 @@ public class UnusableSaveFileTests
         string path = game.FilePath("career.dat");
         game.WriteSaveFile("player.dat", """{"_playerCurrency":77}""");
         using var unstick = new CancellationTokenSource();
+        bool stalled = false;
         switch (what)
         {
             case "a pipe":
@@ -88,6 +89,7 @@ public class UnusableSaveFileTests
                 _ = Task.Delay(5000, unstick.Token).ContinueWith(t =>
                 {
                     if (t.IsCanceled) return;
+                    stalled = true;
                     using var writer = new FileStream(path, FileMode.Open, FileAccess.Write);
                     writer.Write(new byte[16]);
                 }, TaskScheduler.Default);
@@ -104,11 +106,13 @@ public class UnusableSaveFileTests
         var store = StoreWith(career, player);
         unstick.Cancel();
 
+        Assert.False(stalled, "the start waited on the pipe");
         Assert.Empty(career.levelsSaveData);
         Assert.Equal(77, player.playerCurrency);
         Assert.Equal(FileKind.Missing, FileKinds.Probe(path).Kind);
         Assert.NotEqual(FileKind.Missing, FileKinds.Probe(path + ".corrupt").Kind);
-        Assert.Contains(game.Errors, m => m.Text.Contains("'career.dat'") && m.Text.Contains("kept as 'career.dat.corrupt'"));
+        Assert.Contains(game.Errors, m => m.Text.Contains("'career.dat'") && m.Text.Contains("kept as 'career.dat.corrupt'")
+            && m.Text.Contains(what == "a file far too big" ? "more than a save file ever does" : "not a regular file"));
 
         EarnSomething(career);
         store.SaveGame();
