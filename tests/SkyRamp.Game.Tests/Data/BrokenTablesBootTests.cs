@@ -43,7 +43,7 @@ public class BrokenTablesBootTests
 
         game.Boot(frames: 120);
 
-        string where = field.Length == 0 ? file : $"{file}  ›  {field}";
+        string where = field.Length == 0 ? file : file + TableErrorScreen.Separator + field;
         Assert.Contains(where, ScreenTexts());
         Assert.Contains(game.Errors, m => m.Text.StartsWith($"Design table problem: {file}: {field}", StringComparison.Ordinal));
         Assert.Null(ManagerSave.instance);
@@ -77,7 +77,7 @@ public class BrokenTablesBootTests
         game.Boot();
 
         var texts = ScreenTexts().ToList();
-        int listed = texts.Count(t => t.StartsWith("data/cars.json  ›  cars[", StringComparison.Ordinal));
+        int listed = texts.Count(t => t.StartsWith("data/cars.json" + TableErrorScreen.Separator + "cars[", StringComparison.Ordinal));
         Assert.InRange(listed, 2, 8);
         Assert.Contains($"… and {9 - listed} more. Every problem is listed in {Path.Combine(game.DataPath, "log.txt")}", texts);
     }

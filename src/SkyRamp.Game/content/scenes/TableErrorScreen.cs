@@ -18,9 +18,12 @@ public static class TableErrorScreen
     public const string QuitCaption = "Quit";
     public const string CanvasName = "TableErrorCanvas";
 
-    private static readonly Vector2 CardSize = new(1460, 900);
+    /// <summary>Between the file and the field in each problem's heading.</summary>
+    public const string Separator = "  →  ";
+
+    private static readonly Vector2 CardSize = new(1460, 960);
     private const float ListWidth = 1300f;
-    private const float ListHeight = 470f;
+    private const float ListHeight = 410f;
     private const float RowGap = 18f;
 
     /// <summary>Builds the screen, active, on its own canvas with its own event system.</summary>
@@ -33,31 +36,29 @@ public static class TableErrorScreen
 
         var backdrop = UiFactory.CreateImage("Backdrop", t, Vector2.Zero, MenuStyle.Night);
         backdrop.RectTransform.Stretch();
-        var glow = UiFactory.CreateImage("Glow", t, new Vector2(2400, 1300), new Color(0.2f, 0.37f, 0.77f, 0.35f), new Vector2(0, 120));
-        MenuStyle.Round(glow, 650).RaycastTarget = false;
 
         var card = MenuStyle.Card(t, "Card", CardSize, Color.White, Vector2.Zero, 48);
         var c = card.Transform;
         float top = CardSize.Y / 2;
 
-        var badge = UiFactory.CreateImage("Badge", c, new Vector2(116, 116), MenuStyle.Accent, new Vector2(0, top - 92));
+        var badge = UiFactory.CreateImage("Badge", c, new Vector2(116, 116), MenuStyle.Accent, new Vector2(0, top - 80));
         MenuStyle.Round(badge, 58).RaycastTarget = false;
         MenuStyle.Text(badge.Transform, "Mark", new Vector2(116, 116), "!", 76, Color.White, Vector2.Zero);
 
-        MenuStyle.Text(c, "Title", new Vector2(1300, 80), Title, 60, MenuStyle.Ink, new Vector2(0, top - 205));
-        var intro = MenuStyle.Text(c, "Intro", new Vector2(1300, 50), Intro, 32, MenuStyle.SoftInk, new Vector2(0, top - 268), bold: false);
+        MenuStyle.Text(c, "Title", new Vector2(1300, 80), Title, 60, MenuStyle.Ink, new Vector2(0, top - 190));
+        var intro = MenuStyle.Text(c, "Intro", new Vector2(1300, 50), Intro, 32, MenuStyle.SoftInk, new Vector2(0, top - 252), bold: false);
         intro.SupportRichText = false;
 
-        var list = UiFactory.CreateImage("Problems", c, new Vector2(ListWidth + 60, ListHeight + 40), MenuStyle.Quiet, new Vector2(0, top - 318 - (ListHeight + 40) / 2));
+        var list = UiFactory.CreateImage("Problems", c, new Vector2(ListWidth + 60, ListHeight + 40), MenuStyle.Quiet, new Vector2(0, top - 300 - (ListHeight + 40) / 2));
         MenuStyle.Round(list, 28).RaycastTarget = false;
         int shown = Rows(list.Transform, errors);
         string more = errors.Count > shown
             ? $"… and {errors.Count - shown} more. Every problem is listed in {logPath}"
             : $"These problems are also in {logPath}";
-        var footer = MenuStyle.Text(c, "More", new Vector2(1300, 40), more, 26, MenuStyle.SoftInk, new Vector2(0, -top + 178), bold: false);
+        var footer = MenuStyle.Text(c, "More", new Vector2(1300, 40), more, 26, MenuStyle.SoftInk, new Vector2(0, -top + 175), bold: false);
         footer.SupportRichText = false;
 
-        var quit = MenuStyle.Button(c, "Quit", QuitCaption, new Vector2(360, 104), MenuStyle.Accent, Color.White, new Vector2(0, -top + 90), 44f);
+        var quit = MenuStyle.Button(c, "Quit", QuitCaption, new Vector2(360, 104), MenuStyle.Accent, Color.White, new Vector2(0, -top + 82), 44f);
         quit.OnClick.AddListener(Application.Quit);
         root.AddComponent<QuitKeys>().quit = quit;
 
@@ -73,7 +74,7 @@ public static class TableErrorScreen
         int shown = 0;
         foreach (var e in errors)
         {
-            var head = Plain(list, "Where", e.Field.Length == 0 ? e.File : $"{e.File}  ›  {e.Field}", 28, MenuStyle.Ink, MenuStyle.Bold);
+            var head = Plain(list, "Where", e.Field.Length == 0 ? e.File : e.File + Separator + e.Field, 28, MenuStyle.Ink, MenuStyle.Bold);
             var what = Plain(list, "What", e.Problem, 28, MenuStyle.SoftInk, null);
             float headHeight = head.PreferredHeightAt(ListWidth) + 4;
             float whatHeight = what.PreferredHeightAt(ListWidth);
