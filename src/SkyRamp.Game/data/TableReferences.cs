@@ -17,11 +17,17 @@ public static class TableReferences
     /// </summary>
     public const TableReferenceKinds CheckedAtBoot = TableReferenceKinds.SceneNames;
 
-    /// <summary>What the running game has: scenes by name, resources by path.</summary>
-    public sealed record Content(Func<string, bool> SceneExists, Func<string, bool> ResourceExists)
+    /// <summary>
+    /// What the running game has: scenes by name, resources by path, and levels by template name (by default the
+    /// resource "Levels/" + the name; a game that registers every name up front answers from its level files instead).
+    /// </summary>
+    public sealed record Content(Func<string, bool> SceneExists, Func<string, bool> ResourceExists, Func<string, bool>? LevelExists = null)
     {
         /// <summary>The scenes and resources registered with the running engine.</summary>
         public static Content Registered => new(SceneManager.IsRegistered, Resources.Contains);
+
+        /// <summary>Whether the career level <paramref name="templateName"/> has its template.</summary>
+        public bool HasLevel(string templateName) => LevelExists?.Invoke(templateName) ?? ResourceExists(SpawnLogic.LevelsPrefix + templateName);
     }
 
     private const string Career = "data/" + DesignTables.CareerFile;
@@ -40,8 +46,8 @@ public static class TableReferences
                 string at = $"series[{s}].levels[{l}]";
                 if (kinds.HasFlag(TableReferenceKinds.SceneNames) && Missing(level.scenePath, content.SceneExists))
                     errors.Add(new(Career, at + ".scenePath", $"'{level.scenePath}' is not a scene of the game."));
-                if (kinds.HasFlag(TableReferenceKinds.LevelTemplates) && Missing(level.templateName, n => content.ResourceExists(SpawnLogic.LevelsPrefix + n)))
-                    errors.Add(new(Career, at + ".templateName", $"'{level.templateName}' has no level template ('{SpawnLogic.LevelsPrefix}{level.templateName}' is not registered)."));
+                if (kinds.HasFlag(TableReferenceKinds.LevelTemplates) && Missing(level.templateName, content.HasLevel))
+                    errors.Add(new(Career, at + ".templateName", $"'{level.templateName}' has no level template."));
             }
         }
         var cars = tables.Cars.cars;

@@ -231,11 +231,21 @@ public class DesignTablesTests
         tables.CheckReferences(content, TableReferenceKinds.All);
         Assert.Equal(new[]
         {
-            "data/career.json: series[1].levels[3].templateName: 'career_s2_l04' has no level template ('Levels/career_s2_l04' is not registered).",
+            "data/career.json: series[1].levels[3].templateName: 'career_s2_l04' has no level template.",
             "data/cars.json: cars[3].carTemplate: 'Cars/car_003' is not a registered template.",
             "data/cars.json: cars[5].carGarageTemplate: 'Garage/car_005' is not a registered template.",
             "data/customization.json: Car_Rims[1].rimTemplate: 'Rims/rim_sport' is not a registered template.",
         }, tables.Errors.Select(e => e.ToString()));
+    }
+
+    [Fact]
+    public void Levels_can_be_looked_up_by_their_files_instead_of_the_registry()
+    {
+        var tables = Shipped();
+        var onlySeriesOneFiles = ContentWithout() with { LevelExists = name => name.StartsWith("career_s1_", StringComparison.Ordinal) };
+        tables.CheckReferences(onlySeriesOneFiles, TableReferenceKinds.LevelTemplates);
+        Assert.Equal(24, tables.Errors.Count);
+        Assert.All(tables.Errors, e => Assert.Matches(@"^series\[[123]\]\.levels\[\d\]\.templateName$", e.Field));
     }
 
     [Fact]
