@@ -30,7 +30,7 @@ public sealed class DesktopHost
     ];
 
     /// <summary>Opens the window, lets <paramref name="setUp"/> register scenes on the new runtime and name the
-    /// first one, loads it and runs until the game quits or the window closes.</summary>
+    /// first one, loads it and runs until the game quits or the window closes; answers the game's exit code.</summary>
     public int Run(EngineSettings settings, Func<EngineRuntime, string> setUp)
     {
         var flags = ConfigFlags.ResizableWindow;
@@ -86,6 +86,6 @@ public sealed class DesktopHost
         runtime.RunQuitHooks();
         foreach (var p in passes) p.Unload();
         Raylib.CloseWindow();
-        return 0;
+        return runtime.ExitCode;
     }
 }

@@ -12,10 +12,11 @@ namespace SkyRamp.Game.Tests.Support;
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
-    /// <param name="contentPath">A content folder other than the shipped one (a changed copy).</param>
+    /// <param name="contentPath">A content folder other than the shipped one (a test's broken copy).</param>
     public GameTestHost(string? dataPath = null, string? contentPath = null)
     {
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "skyramp-game-tests", Guid.NewGuid().ToString("N"));
+        this.contentPath = contentPath ?? ContentPath;
         Directory.CreateDirectory(DataPath);
         this.contentPath = contentPath ?? ContentPath;
         Host = CreateHost();

@@ -24,8 +24,9 @@ public static class MainMenuScene
     {
         Showroom();
         var ui = MenuCanvas.Build("MainMenuCanvas");
-        var tables = TablesOrNull();
-        var menu = MainMenuPanel.Build(ui.Root, tables?.Gacha);
+        // The boot has read the tables already; this is the same read.
+        var tables = DesignTables.ForRun(Application.ContentPath);
+        var menu = MainMenuPanel.Build(ui.Root, tables.Gacha);
         BlankScreenPanel.Build(ui.Root);
         ExitPanel.Build(ui.Root, quitsGame: true);
 
@@ -33,16 +34,6 @@ public static class MainMenuScene
         init.initialScreen = menu;
         // The career series selection takes this place once it is in the game.
         init.screenFromChallenge = menu;
-    }
-
-    private static DesignTables? TablesOrNull()
-    {
-        try { return DesignTables.Load(Application.ContentPath); }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, "reading the design tables for the main menu");
-            return null;
-        }
     }
 
     private static void Showroom()
