@@ -2,9 +2,9 @@ namespace SkyRamp.Engine.Desktop;
 
 /// <summary>
 /// The quality a software GL renderer holds 60 frames a second with: no multisampling (resolving it costs
-/// the CPU as much as the scene), one-tap shadows from a 1024² map over a shorter distance, the world drawn at three quarters of the
-/// window's size. The game's
-/// quality settings may change these later; this is only where a window on such a driver starts.
+/// the CPU as much as the scene), one-tap shadows from a 1024² map over a shorter distance, the world drawn
+/// at three quarters of the window's size. The game's quality settings may change these later; this is only
+/// where a window on such a driver starts.
 /// </summary>
 internal static class SoftwareRendererDefaults
 {

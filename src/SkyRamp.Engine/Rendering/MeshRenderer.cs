@@ -9,8 +9,8 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>Place in the render world's list, −1 when not drawn on its own.</summary>
     internal int renderSlot = -1;
-    /// <summary>The static batch that draws this renderer's mesh, if any.</summary>
-    internal StaticBatch? batch;
+    /// <summary>The static batches that draw this renderer's sub-meshes, if any (one per look).</summary>
+    internal List<StaticBatch>? batches;
     /// <summary>Taken out of a batch once (it moved or changed): drawn on its own from then on.</summary>
     internal bool leftBatch;
     private MeshFilter? filter;
@@ -26,7 +26,7 @@ public sealed class MeshRenderer : Behaviour
     }
 
     /// <summary>Whether a static batch draws this renderer instead of it being drawn on its own.</summary>
-    public bool IsBatched => batch is not null;
+    public bool IsBatched => batches is { Count: > 0 };
 
     public Material[] Materials
     {
@@ -51,7 +51,7 @@ public sealed class MeshRenderer : Behaviour
         // Copies get their own material array (materials themselves stay shared, as authored).
         materials = (Material[])materials.Clone();
         renderSlot = -1;
-        batch = null;
+        batches = null;
         leftBatch = false;
         filter = null;
     }

@@ -54,7 +54,8 @@ public sealed class RenderWorld : IEngineSystem
     /// <summary>A member that moved or changed is drawn on its own from now on.</summary>
     private void Eject(MeshRenderer r)
     {
-        r.batch?.Remove(r);
+        if (r.batches is { } list)
+            for (int i = list.Count - 1; i >= 0; i--) list[i].Remove(r);
         r.leftBatch = true;
         if (r.IsActiveAndEnabled) Add(r);
     }
@@ -76,7 +77,7 @@ public sealed class RenderWorld : IEngineSystem
     // Renderers are drawn in no particular order, so removal swaps the last one into the hole.
     internal void Add(MeshRenderer r)
     {
-        if (r.batch is { } b) { b.SetVisible(r, true); return; }
+        if (r.IsBatched) { foreach (var b in r.batches!) b.SetVisible(r, true); return; }
         if (r.renderSlot >= 0) return;
         r.renderSlot = renderers.Count;
         renderers.Add(r);
@@ -85,7 +86,7 @@ public sealed class RenderWorld : IEngineSystem
 
     internal void Remove(MeshRenderer r)
     {
-        if (r.batch is { } b) { b.SetVisible(r, false); return; }
+        if (r.IsBatched) { foreach (var b in r.batches!) b.SetVisible(r, false); return; }
         RemoveFromList(r);
     }
 

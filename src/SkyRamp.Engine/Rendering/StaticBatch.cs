@@ -63,7 +63,8 @@ public sealed class StaticBatch
     internal void Add(Member m)
     {
         members.Add(m);
-        m.Renderer.batch = this;
+        var list = m.Renderer.batches ??= new List<StaticBatch>(1);
+        if (!list.Contains(this)) list.Add(this);
         if (m.Visible) visibleCount++;
     }
 
@@ -90,7 +91,7 @@ public sealed class StaticBatch
             any = true;
         }
         if (any) trianglesDirty = true;
-        if (ReferenceEquals(r.batch, this)) r.batch = null;
+        r.batches?.Remove(this);
         return any;
     }
 

@@ -23,7 +23,7 @@ internal static class StaticBatcher
     /// <summary>Whether <paramref name="r"/> may be merged: static, opaque, with a mesh, not under a rigid body.</summary>
     public static bool CanBatch(MeshRenderer r)
     {
-        if (!r.GameObject.IsStatic || r.leftBatch || r.batch is not null) return false;
+        if (!r.GameObject.IsStatic || r.leftBatch || r.IsBatched) return false;
         var mesh = r.SharedMesh;
         if (mesh is null || mesh.VertexCount == 0 || mesh.VertexCount > MaxVertices) return false;
         foreach (var m in r.Materials) if (m.Shader == ShaderKind.Transparent) return false;
