@@ -4,6 +4,7 @@ using SkyRamp.Game.Data;
 using SkyRamp.Game.Meta;
 using SkyRamp.Game.Save;
 using SkyRamp.Game.Services;
+using SkyRamp.Game.Content.Cars;
 using SkyRamp.Game.Content.Panels;
 using SkyRamp.Game.Content.Panels.Menu;
 
@@ -22,6 +23,7 @@ public static partial class BootScene
     public static void Build()
     {
         var tables = DesignTables.Load(Application.ContentPath);
+        CarTemplates.RegisterAll(tables.Cars, tables.Customization);
 
         var root = new GameObject("RootPersistent");
         root.AddComponent<RootPersistent>();
