@@ -95,6 +95,8 @@ public sealed partial class Racetrack
 
             LayContinuous(holder.Transform, seg, k, c, t, len, openStart, openEnd);
             LaySpaced(holder.Transform, t, len);
+            // Laid road never moves: the renderer may merge it (a rebuild destroys and lays it anew).
+            holder.MarkStaticInChildren();
             u = MathF.Max(u + len, sl * (k + 1)); // at least one segment of progress, even for an empty template
         }
 

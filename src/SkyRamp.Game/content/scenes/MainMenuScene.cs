@@ -9,8 +9,8 @@ using SkyRamp.Vehicles;
 namespace SkyRamp.Game.Content.Scenes;
 
 /// <summary>
-/// The main-menu scene (build index 1): a showroom on the stunt course — the player's car turning on a
-/// lit turntable in front of the loop, under the sky — with the menu canvas over it: the main menu, the
+/// The main-menu scene (build index 1): a light showroom set — the player's car turning on a lit turntable in
+/// front of the loop, a few towers, under the sky — with the menu canvas over it: the main menu, the
 /// loading screen, the blank screen and the exit pop-up; the first screen is chosen on arrival.
 /// </summary>
 public static class MainMenuScene
@@ -39,7 +39,7 @@ public static class MainMenuScene
     private static void Showroom()
     {
         SceneLook.Daylight();
-        ProvingGroundCourse.Build();
+        ProvingGroundCourse.BuildShowroomBackdrop();
 
         var table = new GameObject("Turntable");
         table.Transform.Position = TurntablePosition;
