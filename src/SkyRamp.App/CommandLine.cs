@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace SkyRamp.App;
 
-/// <summary>The command line: --data-dir DIR, --headless, --frames N, --screenshot FILE, --width W, --height H, --scene NAME.</summary>
+/// <summary>The command line: --data-dir DIR, --headless, --frames N, --screenshot FILE, --width W, --height H, --scene NAME, --level TEMPLATE.</summary>
 internal sealed record CommandLine
 {
     public string? DataDir { get; init; }
@@ -12,6 +12,7 @@ internal sealed record CommandLine
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string? Scene { get; init; }
+    public string? Level { get; init; }
     public bool ListScenes { get; init; }
     public string? CheckImage { get; init; }
     public bool Help { get; init; }
@@ -24,6 +25,7 @@ internal sealed record CommandLine
           --screenshot FILE  write a PNG of the last frame (windowed)
           --width W --height H  window size (default 1280 × 720)
           --scene NAME       start a development scene (--list-scenes shows them)
+          --level TEMPLATE   open a career level straight after the boot (e.g. career_s1_l01)
           --check-image FILE exit 1 when a screenshot is missing or nearly one colour
         """;
 
@@ -55,6 +57,7 @@ internal sealed record CommandLine
                 "--width" => cl with { Width = NextInt(320) },
                 "--height" => cl with { Height = NextInt(240) },
                 "--scene" => cl with { Scene = Next() },
+                "--level" => cl with { Level = Next() },
                 "--list-scenes" => cl with { ListScenes = true },
                 "--check-image" => cl with { CheckImage = Next() },
                 "--help" or "-h" => cl with { Help = true },

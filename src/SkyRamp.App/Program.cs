@@ -35,6 +35,8 @@ var settings = new EngineSettings
 };
 Directory.CreateDirectory(settings.DataPath);
 
+SkyRamp.Game.Core.DevelopmentStart.levelTemplate = cl.Level;
+
 // Registers the scenes on the runtime the host has just made and names the first one.
 string SetUp()
 {

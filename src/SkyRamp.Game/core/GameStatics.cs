@@ -13,6 +13,7 @@ internal static class GameStatics
         RootPersistent.ResetStatics();
         CoppaLogic.ResetStatics();
         SaveUtils.Reset();
+        DevelopmentStart.Reset();
         Services.ManagerAds.ResetStatics();
         UI.Navigation.UINavigationManager.ResetStatics();
         UI.Navigation.JovSequenceManager.QualitySwitch = null;

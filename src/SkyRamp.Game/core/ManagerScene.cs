@@ -69,7 +69,9 @@ public sealed class ManagerScene : Singleton<ManagerScene>
         var audio = ManagerAudio.instance;
         if (audio is not null) audio.isFreeMode = () => gameMode == GameMode.FreeMode;
         // This is how the game reaches the main menu once the consent gate has opened.
-        if (SceneManager.GetActiveScene().BuildIndex == BootSceneIndex) LoadMainScene();
+        if (SceneManager.GetActiveScene().BuildIndex != BootSceneIndex) return;
+        if (DevelopmentStart.levelTemplate is { } level) LoadLevelDirectly(level);
+        else LoadMainScene();
     }
 
     // Requests -----------------------------------------------------------------------------------
@@ -127,6 +129,25 @@ public sealed class ManagerScene : Singleton<ManagerScene>
         nextScene = template;
         if (ShowLoading(loading, CareerModeLoadAction, onAccepted: null))
             ManagerAnalytics.instance?.SendLevelStart(SelectedCar(), careerSerieSelection, careerLevelSelection, levelType);
+    }
+
+    /// <summary>
+    /// A development start straight into a career level: the career selection is set from the table and the
+    /// level is entered as from the garage. A template the table does not know leaves for the main menu.
+    /// </summary>
+    private void LoadLevelDirectly(string templateName)
+    {
+        var career = ManagerCareerMode.instance;
+        if (career is null || !career.TryFindLevel(templateName, out int serie, out int level))
+        {
+            Log.Error($"ManagerScene: there is no career level with the template \"{templateName}\"; the main menu opens instead.");
+            LoadMainScene();
+            return;
+        }
+        SetGameMode(GameMode.CareerMode);
+        careerSerieSelection = serie;
+        careerLevelSelection = level;
+        LoadCareerModeScene();
     }
 
     // Load actions, run by the loading screen ----------------------------------------------------

@@ -52,6 +52,18 @@ public sealed class ManagerCareerMode : Singleton<ManagerCareerMode>
 
     public string GetTemplateToLoad(int serieIndex, int levelIndex) => Level(serieIndex, levelIndex).templateName;
 
+    /// <summary>Finds the series and level whose template is <paramref name="templateName"/>; false when none is.</summary>
+    public bool TryFindLevel(string templateName, out int serieIndex, out int levelIndex)
+    {
+        for (serieIndex = 0; serieIndex < careerModeData.series.Count; serieIndex++)
+        {
+            levelIndex = careerModeData.series[serieIndex].levels.FindIndex(l => l.templateName == templateName);
+            if (levelIndex >= 0) return true;
+        }
+        serieIndex = levelIndex = -1;
+        return false;
+    }
+
     /// <summary>The score threshold of a star tier: 3 and 2 their own, any other tier the first.</summary>
     public float GetScoreFromStar(int serieIndex, int levelIndex, int tier)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyRamp.Engine;
 using SkyRamp.Game.Content.Scenes;
 using SkyRamp.Game.Core;
+using SkyRamp.Game.Levels;
 using SkyRamp.Game.Save;
 using SkyRamp.Game.Tests.Support;
 using SkyRamp.Game.UI.Menu;
@@ -43,7 +44,7 @@ public class PlayThroughTests
             Assert.True(audio.gameTheme!.IsPlaying);
             Assert.False(audio.challengeTheme!.IsPlaying || audio.mainTheme!.IsPlaying);
 
-            var car = GameObject.Find(GameScene.PlayerCarName)!;
+            var car = EngineObject.FindObjectOfType<SpawnLogic>()!.Car!;
             var spawn = GameObject.Find(ProvingGroundCourse.SpawnPointName)!.Transform.Position;
             Assert.True(Vector3.Distance(spawn, car.Transform.Position) < 1f, "the car starts at the spawn point");
             rig.HoldKey(KeyCode.UpArrow, frames: 150);

@@ -28,8 +28,8 @@ public static class SceneLook
         return light;
     }
 
-    /// <summary>The main camera, following <paramref name="car"/> from behind.</summary>
-    public static CarCamera FollowCamera(Transform car, float farClip = 600f)
+    /// <summary>The main camera, following <paramref name="car"/> from behind (without one, the player's car once it is spawned).</summary>
+    public static CarCamera FollowCamera(Transform? car, float farClip = 600f)
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();

@@ -5,6 +5,7 @@ using SkyRamp.Game.Levels;
 using SkyRamp.Game.Meta;
 using SkyRamp.Game.Save;
 using SkyRamp.Game.Services;
+using SkyRamp.Game.Content.Cars;
 using SkyRamp.Game.Content.Panels;
 using SkyRamp.Game.Content.Panels.Menu;
 
@@ -23,6 +24,7 @@ public static partial class BootScene
     public static void Build()
     {
         var tables = DesignTables.Load(Application.ContentPath);
+        CarTemplates.RegisterAll(tables.Cars, tables.Customization);
         // Every career level is a resource; one whose file is missing says so when it is asked for.
         LevelLibrary.Register(tables.Career.series.SelectMany(s => s.levels).Select(l => l.templateName));
 

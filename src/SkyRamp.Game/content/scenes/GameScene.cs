@@ -1,31 +1,34 @@
 using SkyRamp.Engine;
 using SkyRamp.Game.Content.Art;
 using SkyRamp.Game.Content.Panels.Menu;
+using SkyRamp.Game.Levels;
 using SkyRamp.Game.UI.Menu;
 using SkyRamp.Vehicles;
 
 namespace SkyRamp.Game.Content.Scenes;
 
 /// <summary>
-/// The game scene (build index 2), shared by both modes. Until levels are spawned into it, it carries the
-/// proving-ground course with the player's car at "InitSpawnPoint", the follow camera, and the drive
-/// screen whose back button (and the back key) return to the main menu.
+/// The game scene (build index 2), shared by both modes: the spawner that puts the player's car (and in
+/// career mode the level) into the world, the follow camera, the car controls fed from the keys, pad and
+/// on-screen buttons, and the drive screen whose back button (and the back key) return to the main menu.
+/// The world itself comes from the level in career mode and from the "FreeMode" scene in free mode.
 /// </summary>
 public static class GameScene
 {
     public const string Name = "Game";
     public const int BuildIndex = 2;
-    public const string PlayerCarName = "PlayerCar";
+    public const string SpawnerName = "SpawnLogic";
+    public const string ControlsName = "CarControls";
 
     public static void Build()
     {
-        SceneLook.Daylight();
-        ProvingGroundCourse.Build();
-        var car = SpawnCar();
+        new GameObject(SpawnerName).AddComponent<SpawnLogic>();
+        // The camera takes the player's car when it is spawned.
+        SceneLook.FollowCamera(null);
+        BuildControls();
 
         var ui = MenuCanvas.Build("GameCanvas");
         var drive = QuickDrivePanel.Build(ui.Root);
-        drive.car = car.GetComponent<CarController>();
         BlankScreenPanel.Build(ui.Root);
         ExitPanel.Build(ui.Root, quitsGame: false);
         var init = new GameObject("NavigationInitState").AddComponent<NavigationInitState>();
@@ -33,16 +36,24 @@ public static class GameScene
         init.screenFromChallenge = drive;
     }
 
-    /// <summary>The player's car at the level's start point, driven by the keys and pad, the camera behind it.</summary>
-    private static GameObject SpawnCar()
+    /// <summary>The four car buttons (with their keys and pad controls) feeding every car of the scene.</summary>
+    private static CarCustomControls BuildControls()
     {
-        var spawn = GameObject.Find(ProvingGroundCourse.SpawnPointName);
-        var car = CarFactory.Create(CarStyle.Sport, new Color(0.95f, 0.22f, 0.12f), PlayerCarName);
-        if (spawn is null) Log.Error($"GameScene: no \"{ProvingGroundCourse.SpawnPointName}\" in the scene; the car starts at the origin.");
-        else car.Transform.SetPositionAndRotation(spawn.Transform.Position, spawn.Transform.Rotation);
+        var go = new GameObject(ControlsName);
+        var controls = go.AddComponent<CarCustomControls>();
+        controls.gasButton = Button(go, CarInputRole.Gas);
+        controls.brakeButton = Button(go, CarInputRole.Brake);
+        controls.leftButton = Button(go, CarInputRole.Left);
+        controls.rightButton = Button(go, CarInputRole.Right);
+        return controls;
+    }
 
-        CarButtonInput.CreateWithKeyboard(new GameObject("CarControls"));
-        SceneLook.FollowCamera(car.Transform);
-        return car;
+    private static CarInputButton Button(GameObject owner, CarInputRole role)
+    {
+        var go = new GameObject(role + "Button");
+        go.Transform.SetParent(owner.Transform, false);
+        var button = go.AddComponent<CarInputButton>();
+        button.Role = role;
+        return button;
     }
 }
