@@ -66,7 +66,7 @@ internal static class LevelChecks
         if (c.loop is { } loop)
         {
             if (!(loop.radius >= 4f && loop.radius <= 40f)) return (at + ".loop.radius", $"{loop.radius}; a loop's radius goes from 4 to 40 metres");
-            if (!(loop.twist >= 0f && loop.twist <= 90f)) return (at + ".loop.twist", $"{loop.twist}; a loop's twist goes from 0 to 90 degrees");
+            if (!(MathF.Abs(loop.twist) <= 90f)) return (at + ".loop.twist", $"{loop.twist}; a loop's twist goes from -90 to 90 degrees");
             if (c.climb != 0f || c.turn != 0f) return (at, "a loop sets its own turn and climb; leave them out");
         }
         if (!(MathF.Abs(c.turn) <= MaxTurn)) return (at + ".turn", $"{c.turn}; a curve turns at most {MaxTurn} degrees either way");

@@ -77,7 +77,7 @@ public sealed class LevelCurveSpec
 public sealed class LoopSpec
 {
     public float radius = 8f;
-    /// <summary>Degrees the loop turns aside at the top (and back on the way down); moves the exit lane over.</summary>
+    /// <summary>Degrees the loop turns aside at the top (and back on the way down), −90 to 90; moves the exit lane over, to the left for a positive twist.</summary>
     public float twist = 60f;
 }
 
