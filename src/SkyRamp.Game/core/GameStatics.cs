@@ -18,5 +18,6 @@ internal static class GameStatics
         Services.ManagerAds.ResetStatics();
         UI.Navigation.UINavigationManager.ResetStatics();
         UI.Navigation.JovSequenceManager.QualitySwitch = null;
+        Levels.OutOfLevelSeam.Reset();
     }
 }

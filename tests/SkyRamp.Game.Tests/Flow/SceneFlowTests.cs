@@ -124,8 +124,8 @@ public class SceneFlowTests
         var seen = WatchLoading(rig);
         rig.Scenes.SetGameMode(GameMode.CareerMode);
         rig.Scenes.careerSerieSelection = 0;
-        rig.Scenes.careerLevelSelection = 0;
-        string template = ManagerCareerModeTemplate(0, 0);
+        rig.Scenes.careerLevelSelection = 3; // a level with its file
+        string template = ManagerCareerModeTemplate(0, 3);
 
         rig.Scenes.LoadCareerModeScene();
 

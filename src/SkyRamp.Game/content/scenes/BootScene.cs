@@ -1,6 +1,7 @@
 using SkyRamp.Engine;
 using SkyRamp.Game.Core;
 using SkyRamp.Game.Data;
+using SkyRamp.Game.Levels;
 using SkyRamp.Game.Meta;
 using SkyRamp.Game.Save;
 using SkyRamp.Game.Services;
@@ -37,6 +38,8 @@ public static partial class BootScene
             StopOnBrokenTables(tables);
             return;
         }
+        // Every career level is a resource; one whose file is missing says so when it is asked for.
+        LevelLibrary.Register(tables.Career.series.SelectMany(s => s.levels).Select(l => l.templateName));
 
         var root = new GameObject("RootPersistent");
         root.AddComponent<RootPersistent>();
