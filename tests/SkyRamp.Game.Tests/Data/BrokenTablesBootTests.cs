@@ -45,7 +45,8 @@ public class BrokenTablesBootTests
 
         string where = field.Length == 0 ? file : file + TableErrorScreen.Separator + field;
         Assert.Contains(where, ScreenTexts());
-        Assert.Contains(game.Errors, m => m.Text.StartsWith($"Design table problem: {file}: {field}", StringComparison.Ordinal));
+        // Logged once: the stop and its screen do not repeat it.
+        Assert.Single(game.Errors, m => m.Text.StartsWith($"Design table problem: {file}: {field}", StringComparison.Ordinal));
         Assert.Null(ManagerSave.instance);
         Assert.False(RootPersistent.persistentReady);
         Assert.Null(SceneManager.GetSceneByName(MainMenuScene.Name));
