@@ -83,6 +83,24 @@ public class BrokenTablesBootTests
         Assert.Contains($"… and {9 - listed} more. Every problem is listed in {Path.Combine(game.DataPath, "log.txt")}", texts);
     }
 
+    [Fact]
+    public void A_file_with_one_problem_is_listed_even_behind_a_file_with_many()
+    {
+        using var content = new ContentCopy()
+            .Change("cars.json", n =>
+            {
+                foreach (var car in n["cars"]!.AsArray()) car!["stats"] = null;
+            })
+            .Write("ads.json", "{ \"key_reward\": ");
+        using var game = new GameTestHost(contentPath: content.Path);
+        game.Boot();
+
+        var headings = ScreenTexts().Where(t => t.StartsWith("data/", StringComparison.Ordinal)).ToList();
+        Assert.Equal("data/cars.json" + TableErrorScreen.Separator + "cars[0].stats", headings[0]);
+        Assert.Equal("data/ads.json", headings[^1]); // found after the cars, so shown after them
+        Assert.Contains($"… and {10 - headings.Count} more. Every problem is listed in {Path.Combine(game.DataPath, "log.txt")}", ScreenTexts());
+    }
+
     [Theory]
     [InlineData("button")]
     [InlineData("enter")]
