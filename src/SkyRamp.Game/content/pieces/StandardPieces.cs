@@ -2,7 +2,7 @@ using SkyRamp.Game.Levels;
 
 namespace SkyRamp.Game.Content.Pieces;
 
-/// <summary>The piece kinds of the game: roadside props, kicker ramps, scenery, fall zones, out-of-level and stunt volumes.</summary>
+/// <summary>The piece kinds of the game: roadside props, kicker ramps, scenery, fall zones, out-of-level and stunt volumes, and the stunt obstacles.</summary>
 public static class StandardPieces
 {
     public static void AddTo(LevelPieceKinds kinds)
@@ -13,5 +13,6 @@ public static class StandardPieces
         kinds.Add(new FallZoneKind());
         kinds.Add(new OutOfLevelKind());
         kinds.Add(new StuntTransitionKind());
+        ObstaclePieces.AddTo(kinds);
     }
 }

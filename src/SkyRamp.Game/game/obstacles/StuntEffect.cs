@@ -9,7 +9,14 @@ namespace SkyRamp.Game.Obstacles;
 public sealed class StuntEffect : Behaviour
 {
     public StuntEffectKind kind;
+    /// <summary>Plays as soon as the object is active (a splash copied into place).</summary>
+    public bool playOnAwake;
     private bool playing;
+
+    protected override void OnEnable()
+    {
+        if (playOnAwake) Play();
+    }
 
     public bool IsPlaying => playing;
 
