@@ -19,8 +19,8 @@ public sealed class PistonPiece : LevelPiece
     public float waitTime = 1.2f;
     public float startTime;
     public bool auto = true;
-    /// <summary>Width and height of the head.</summary>
-    public Vector2 head = new(2.4f, 1.6f);
+    public float headWidth = 2.4f;
+    public float headHeight = 1.6f;
     /// <summary>Metres in front of the wall that count as in range (a non-automatic piston).</summary>
     public float range = 8f;
 }
@@ -38,8 +38,8 @@ public sealed class PistonKind : LevelPieceKind<PistonPiece>
         ?? ObstacleLook.Positive(p.recoverTime, "recoverTime", "a return's time", 60f)
         ?? ObstacleLook.NotNegative(p.waitTime, "waitTime", "a pause", 60f)
         ?? ObstacleLook.NotNegative(p.startTime, "startTime", "the start delay", 600f)
-        ?? ObstacleLook.Positive(p.head.X, "head", "the head's width", 12f)
-        ?? ObstacleLook.Positive(p.head.Y, "head", "the head's height", 12f)
+        ?? ObstacleLook.Positive(p.headWidth, "headWidth", "the head's width", 12f)
+        ?? ObstacleLook.Positive(p.headHeight, "headHeight", "the head's height", 12f)
         ?? ObstacleLook.Positive(p.range, "range", "the range", 60f);
 
     protected override void Build(PistonPiece p, LevelBuildContext c) =>
@@ -51,7 +51,7 @@ public sealed class PistonKind : LevelPieceKind<PistonPiece>
     {
         var (position, rotation) = c.Resolve(p.at!);
         var root = c.Add(p.name ?? "Piston", position, rotation, parent);
-        float w = p.head.X, h = p.head.Y, lift = 0.15f, depth = 0.5f;
+        float w = p.headWidth, h = p.headHeight, lift = 0.15f, depth = 0.5f;
         float cy = lift + h / 2f;
 
         // The wall block the head lives in, flush with the head at rest.
@@ -76,7 +76,6 @@ public sealed class PistonKind : LevelPieceKind<PistonPiece>
         var head = new ShapeBuilder();
         head.Box(new Vector3(-w / 2f, lift, 0f), new Vector3(w / 2f, lift + h, depth), ObstacleLook.DarkSteel);
         ObstacleLook.StripesFacingZ(head, -w / 2f, w / 2f, lift, lift + h, depth + 0.005f, 0.45f);
-        head.Cylinder(new Vector3(0f, 0f, 0f), r * 1.4f, r * 1.4f, 0.15f, ObstacleLook.Steel, 12);
         head.Place = ObstacleLook.AlongZ(new Vector3(0f, cy, -0.15f));
         head.Cylinder(Vector3.Zero, r * 1.5f, r * 1.5f, 0.16f, ObstacleLook.Steel, 12);
         head.ToObject("HeadLook", headObject.Transform, c.Palette.Props);

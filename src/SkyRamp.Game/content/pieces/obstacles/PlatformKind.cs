@@ -18,8 +18,10 @@ public sealed class PlatformPiece : LevelPiece
     public List<PlatformStop> stops = new();
     public float speed = 3f;
     public bool auto = true;
-    /// <summary>Width (across its first stop's frame) and length of the deck.</summary>
-    public Vector2 size = new(7f, 9f);
+    /// <summary>Width of the deck, across its first stop's frame.</summary>
+    public float width = 7f;
+    /// <summary>Length of the deck, along its first stop's frame.</summary>
+    public float length = 9f;
 }
 
 public sealed class PlatformKind : LevelPieceKind<PlatformPiece>
@@ -39,8 +41,8 @@ public sealed class PlatformKind : LevelPieceKind<PlatformPiece>
             if (ObstacleLook.NotNegative(stop.wait, $"stops[{i}].wait", "a pause", 600f) is { } w) return w;
         }
         return ObstacleLook.Positive(p.speed, "speed", "the speed", 50f)
-            ?? ObstacleLook.Positive(p.size.X, "size", "the deck's width", 40f)
-            ?? ObstacleLook.Positive(p.size.Y, "size", "the deck's length", 40f);
+            ?? ObstacleLook.Positive(p.width, "width", "the deck's width", 40f)
+            ?? ObstacleLook.Positive(p.length, "length", "the deck's length", 40f);
     }
 
     protected override void Build(PlatformPiece p, LevelBuildContext c)
@@ -57,7 +59,7 @@ public sealed class PlatformKind : LevelPieceKind<PlatformPiece>
 
         // The platform's origin is its deck's top centre, so a stop on the road puts the deck flush with it.
         var deck = c.Add("PlatformDeck", first, turn, root.Transform);
-        float w = p.size.X / 2f, l = p.size.Y / 2f, d = DeckThickness;
+        float w = p.width / 2f, l = p.length / 2f, d = DeckThickness;
         var s = new ShapeBuilder();
         s.Box(new Vector3(-w, -d, -l), new Vector3(w, -0.02f, l), new Color(0.36f, 0.38f, 0.42f));
         s.Box(new Vector3(-w + 0.6f, -0.03f, -l + 0.6f), new Vector3(w - 0.6f, 0f, l - 0.6f), new Color(0.28f, 0.3f, 0.33f));
