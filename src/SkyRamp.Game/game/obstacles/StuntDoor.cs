@@ -67,7 +67,7 @@ public sealed class StuntDoor : DynamicStunt
     private void OpenStep(float dt)
     {
         timer += dt;
-        if (timer < openTime)
+        if (!Reached(timer, openTime))
         {
             Move(openDistance * timer / openTime);
             return;
@@ -80,7 +80,7 @@ public sealed class StuntDoor : DynamicStunt
     private void CloseStep(float dt)
     {
         timer += dt;
-        if (timer < recoverTime)
+        if (!Reached(timer, recoverTime))
         {
             Move(openDistance * (1f - timer / recoverTime));
             return;

@@ -53,7 +53,7 @@ public sealed class StuntHammer : DynamicStunt
         timer += dt;
         bool afterRecover = lastHammerState == HammerState.RECOVER;
         float pause = afterRecover ? waitHitRecover : waitHitTime;
-        if (timer < pause) return;
+        if (!Reached(timer, pause)) return;
         timer -= pause;
         lastHammerState = HammerState.WAIT;
         hammerState = afterRecover ? HammerState.HIT : HammerState.RECOVER;
@@ -63,7 +63,7 @@ public sealed class StuntHammer : DynamicStunt
     {
         timer += dt;
         float angle = timer / hitTime * targetAngle;
-        if (timer >= hitTime)
+        if (Reached(timer, hitTime))
         {
             angle = targetAngle;
             timer -= hitTime;
@@ -77,7 +77,7 @@ public sealed class StuntHammer : DynamicStunt
     {
         timer += dt;
         float angle = (1f - timer / recoverTime) * targetAngle;
-        if (timer >= recoverTime)
+        if (Reached(timer, recoverTime))
         {
             angle = 0f;
             timer -= recoverTime;

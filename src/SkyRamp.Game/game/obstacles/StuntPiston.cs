@@ -72,11 +72,11 @@ public sealed class StuntPiston : DynamicStunt
         timer += dt;
         if (!flagChekStart)
         {
-            if (timer < startTime) return;
+            if (!Reached(timer, startTime)) return;
             timer = 0f;
             flagChekStart = true;
         }
-        if (timer < waitTime) return;
+        if (!Reached(timer, waitTime)) return;
         timer -= waitTime;
         SetState(PistonState.PUSH);
     }
@@ -84,7 +84,7 @@ public sealed class StuntPiston : DynamicStunt
     private void PushStep(float dt)
     {
         timer += dt;
-        if (timer < pushTime)
+        if (!Reached(timer, pushTime))
         {
             particles?.Stop();
             particlesReverse?.Play();
@@ -105,7 +105,7 @@ public sealed class StuntPiston : DynamicStunt
     private void RecoverStep(float dt)
     {
         timer += dt;
-        if (timer < recoverTime)
+        if (!Reached(timer, recoverTime))
         {
             particles?.Play();
             particlesReverse?.Stop();

@@ -85,7 +85,7 @@ public sealed class StuntPlatform : DynamicStunt
     {
         timer += dt;
         float wait = steps[index].waitInterval;
-        if (timer < wait) return;
+        if (!Reached(timer, wait)) return;
         timer -= wait;
         platformState = PlatformState.MOVE;
         next = backwards ? index - 1 : index + 1;
@@ -97,7 +97,7 @@ public sealed class StuntPlatform : DynamicStunt
         timer += dt;
         var from = steps[index].target!.Position;
         var to = steps[next].target!.Position;
-        if (timer < timeToNext)
+        if (!Reached(timer, timeToNext))
         {
             rb?.MovePosition(Vector3.Lerp(from, to, timer / timeToNext));
             return;
