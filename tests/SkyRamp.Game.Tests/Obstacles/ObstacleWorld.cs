@@ -17,8 +17,8 @@ public sealed class ObstacleWorld : IDisposable
     {
         GameStatics.ResetForTests();
         Log.WriteToConsole = false;
-        Log.MessageReceived += Messages.Add;
         Host = new HeadlessHost(new EngineSettings { DataPath = Path.Combine(Path.GetTempPath(), "skyramp-obstacles-" + Guid.NewGuid().ToString("N")) });
+        Log.MessageReceived += Messages.Add;
         string name = "obstacles-" + Guid.NewGuid().ToString("N");
         SceneManager.Register(name, -1, () =>
         {
