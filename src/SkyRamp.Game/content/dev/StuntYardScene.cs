@@ -42,7 +42,7 @@ public sealed class StuntYardScene : IDevelopmentScene
         { "type": "rotator", "at": { "distance": 122 }, "radius": 3.2, "speed": 70 },
         { "type": "door", "at": { "distance": 150 }, "width": 7.6, "height": 3, "openAt": { "distance": 138 }, "openSize": [9, 4, 5],
           "closeAt": { "distance": 162 }, "closeSize": [9, 4, 4] },
-        { "type": "water", "at": { "distance": 176 }, "size": [7, 0.8, 12], "depth": 0.32 },
+        { "type": "water", "at": { "distance": 176 }, "size": [7, 2.4, 12] },
         { "type": "platform", "speed": 3, "width": 6.5, "length": 9,
           "stops": [ { "at": { "distance": 214, "height": 0.06 }, "wait": 2 }, { "at": { "distance": 214, "offset": 14, "height": 0.06 }, "wait": 2 } ] },
         { "type": "props", "kind": "flag", "from": 0, "to": 0, "spacing": 24, "side": "both", "gap": 1.6 }

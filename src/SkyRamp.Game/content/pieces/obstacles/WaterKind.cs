@@ -8,8 +8,9 @@ namespace SkyRamp.Game.Content.Pieces;
 /// <summary>A shallow pool the car can drive through, with a splash where it enters.</summary>
 public sealed class WaterPiece : VolumePiece
 {
-    /// <summary>Metres the surface lies below the volume's top.</summary>
-    public float depth = 0.4f;
+    /// <summary>Height of the surface above the piece's point (the volume is centred on the point, so it reaches
+    /// down into the water and up over the car).</summary>
+    public float surface = 0.08f;
 }
 
 public sealed class WaterKind : VolumeKind<WaterPiece>
@@ -20,7 +21,7 @@ public sealed class WaterKind : VolumeKind<WaterPiece>
     {
         var go = Volume(piece, c, "Water");
         var h = piece.size / 2f;
-        float y = h.Y - MathF.Min(piece.depth, piece.size.Y);
+        float y = Math.Clamp(piece.surface, -h.Y, h.Y);
 
         // The surface with a darker rim, so it reads as water lying in a basin.
         var surface = ObstacleLook.Still(ObstacleLook.Child("WaterSurface", go.Transform, Vector3.Zero));
