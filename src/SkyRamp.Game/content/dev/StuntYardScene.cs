@@ -33,7 +33,7 @@ public sealed class StuntYardScene : IDevelopmentScene
       "pieces": [
         { "type": "crashable", "kind": "pumpkin", "at": { "distance": 20, "offset": -1.8 } },
         { "type": "crashable", "kind": "stone", "at": { "distance": 24, "offset": 0.2 } },
-        { "type": "crashable", "kind": "candle", "at": { "distance": 28, "offset": 2 } },
+        { "type": "crashable", "kind": "candle", "at": { "distance": 28, "offset": 2 }, "scale": 1.4 },
         { "type": "piston", "at": { "distance": 50, "offset": -4.2, "yaw": 90 }, "pushDistance": 5, "pushTime": 0.35, "recoverTime": 1.3, "waitTime": 1.2 },
         { "type": "pistonGroup", "pistons": [
             { "at": { "distance": 70, "offset": -4.2, "yaw": 90 }, "pushDistance": 3.4, "pushTime": 0.3, "recoverTime": 1.0, "waitTime": 0.8 },

@@ -74,7 +74,7 @@ public sealed class PistonKind : LevelPieceKind<PistonPiece>
         // The head: a steel plate with a striped striking face, moved by its kinematic body.
         var headObject = ObstacleLook.Child("Head", root.Transform, Vector3.Zero);
         var head = new ShapeBuilder();
-        head.Box(new Vector3(-w / 2f, lift, 0f), new Vector3(w / 2f, lift + h, depth), ObstacleLook.DarkSteel);
+        head.Box(new Vector3(-w / 2f, lift, 0f), new Vector3(w / 2f, lift + h, depth), ObstacleLook.Hazard);
         ObstacleLook.StripesFacingZ(head, -w / 2f, w / 2f, lift, lift + h, depth + 0.005f, 0.45f);
         head.Place = ObstacleLook.AlongZ(new Vector3(0f, cy, -0.15f));
         head.Cylinder(Vector3.Zero, r * 1.5f, r * 1.5f, 0.16f, ObstacleLook.Steel, 12);
