@@ -16,6 +16,8 @@ public sealed class FrameCounters
     /// <summary>Meshes drawn into the shadow map.</summary>
     public int ShadowDrawCalls { get; set; }
     public long Triangles { get; set; }
+    /// <summary>Particle quads drawn (their draw calls and triangles are counted with the world's too).</summary>
+    public int Particles { get; set; }
     public int ResidentMeshes { get; set; }
     public int ResidentTextures { get; set; }
 
@@ -26,6 +28,7 @@ public sealed class FrameCounters
     {
         DrawCalls = ShadowDrawCalls = 0;
         Triangles = 0;
+        Particles = 0;
         Array.Clear(stageMs);
     }
 }

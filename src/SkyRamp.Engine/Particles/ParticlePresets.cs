@@ -59,20 +59,20 @@ public static class ParticlePresets
     /// <summary>Tan, soft puffs rolling out low and wide, swelling and thinning as they settle.</summary>
     private static void Dust(ParticleSystem s)
     {
-        s.RateOverTime = 28f;
-        s.MaxParticles = 200;
+        s.RateOverTime = 40f;
+        s.MaxParticles = 250;
         s.StartLifetime = new FloatRange(0.9f, 1.6f);
-        s.StartSpeed = new FloatRange(1.2f, 3f);
-        s.StartSize = new FloatRange(0.5f, 0.9f);
+        s.StartSpeed = new FloatRange(1.5f, 3.5f);
+        s.StartSize = new FloatRange(0.6f, 1f);
         s.StartRotation = new FloatRange(0f, 360f);
         s.AngularVelocity = new FloatRange(-40f, 40f);
-        s.ConeAngle = 75f;
+        s.ConeAngle = 80f;
         s.ConeRadius = 0.3f;
         s.GravityScale = -0.03f;
         s.Drag = 2.2f;
-        s.StartColor = new Color(0.76f, 0.66f, 0.5f);
-        s.SizeOverLife = ParticleCurve.Linear(0.6f, 2.2f);
-        s.ColorOverLife = ParticleGradient.Fade((0f, 0f), (0.12f, 0.75f), (0.6f, 0.45f), (1f, 0f));
+        s.StartColor = new Color(0.84f, 0.74f, 0.58f);
+        s.SizeOverLife = ParticleCurve.Linear(0.6f, 2.4f);
+        s.ColorOverLife = ParticleGradient.Fade((0f, 0f), (0.1f, 0.9f), (0.55f, 0.55f), (1f, 0f));
         s.Texture = ParticleTextures.Puff;
     }
 
@@ -81,16 +81,16 @@ public static class ParticlePresets
     {
         s.Looping = false;
         s.Duration = 0.6f;
-        s.Bursts = [new ParticleBurst(0f, 45)];
-        s.MaxParticles = 300;
+        s.Bursts = [new ParticleBurst(0f, 60)];
+        s.MaxParticles = 400;
         s.StartLifetime = new FloatRange(0.35f, 0.8f);
         s.StartSpeed = new FloatRange(5f, 11f);
-        s.StartSize = new FloatRange(0.05f, 0.09f);
+        s.StartSize = new FloatRange(0.08f, 0.14f);
         s.ConeAngle = 55f;
         s.GravityScale = 1f;
         s.Drag = 0.6f;
         s.RenderMode = ParticleRenderMode.Stretched;
-        s.StretchScale = 0.045f;
+        s.StretchScale = 0.06f;
         s.ColorOverLife = new ParticleGradient(
             (0f, new Color(1f, 1f, 0.85f, 1f)),
             (0.35f, new Color(1f, 0.75f, 0.25f, 1f)),
@@ -103,18 +103,18 @@ public static class ParticlePresets
     {
         s.Looping = false;
         s.Duration = 1f;
-        s.Bursts = [new ParticleBurst(0f, 70)];
-        s.MaxParticles = 300;
+        s.Bursts = [new ParticleBurst(0f, 130)];
+        s.MaxParticles = 400;
         s.StartLifetime = new FloatRange(0.7f, 1.2f);
         s.StartSpeed = new FloatRange(3.5f, 7.5f);
-        s.StartSize = new FloatRange(0.12f, 0.26f);
-        s.ConeAngle = 28f;
-        s.ConeRadius = 0.5f;
+        s.StartSize = new FloatRange(0.16f, 0.34f);
+        s.ConeAngle = 30f;
+        s.ConeRadius = 0.4f;
         s.GravityScale = 1f;
         s.Drag = 0.3f;
         s.RenderMode = ParticleRenderMode.Stretched;
-        s.StretchScale = 0.03f;
-        s.StartColor = new Color(0.82f, 0.92f, 1f, 0.9f);
+        s.StretchScale = 0.05f;
+        s.StartColor = new Color(0.9f, 0.96f, 1f);
         s.SizeOverLife = ParticleCurve.Linear(1f, 0.5f);
         s.ColorOverLife = ParticleGradient.Fade((0f, 1f), (0.7f, 0.8f), (1f, 0f));
         s.Texture = ParticleTextures.Droplet;

@@ -12,7 +12,7 @@ public static class ParticleTextures
     public static Texture2D SoftDot => softDot ??= Radial("ParticleSoftDot", 64, r => Smooth(1f - r));
 
     /// <summary>A hot core with a quick falloff: sparks, embers.</summary>
-    public static Texture2D Glow => glow ??= Radial("ParticleGlow", 32, r => MathF.Min(1f, Smooth(1f - r) * 1.2f) * MathF.Exp(-3f * r * r));
+    public static Texture2D Glow => glow ??= Radial("ParticleGlow", 32, r => MathEx.Clamp01((0.55f - r) * 5f) + Smooth(1f - r) * 0.5f);
 
     /// <summary>A round drop with a crisp, smoothed edge: water.</summary>
     public static Texture2D Droplet => droplet ??= Radial("ParticleDroplet", 32, r => MathEx.Clamp01((0.92f - r) * 8f) * (0.75f + 0.25f * (1f - r)));
