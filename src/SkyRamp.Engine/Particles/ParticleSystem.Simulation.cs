@@ -110,7 +110,9 @@ public sealed partial class ParticleSystem
             if (rate > 0f)
             {
                 double owed = rateCarry + (double)rate * segment;
-                int births = (int)owed;
+                // The cycle's time is summed in floats: a birth due at the very end of a cycle must not be
+                // lost to a rounding short of it.
+                int births = (int)(owed + 1e-5);
                 for (int j = 0; j < births; j++)
                 {
                     float at = done + (float)((j + 1 - rateCarry) / rate);
