@@ -11,7 +11,7 @@ public sealed class FrameCounters
 {
     private readonly double[] stageMs = new double[Enum.GetValues<FrameStage>().Length];
 
-    /// <summary>Meshes drawn into the world (one per uploaded part and sub-mesh).</summary>
+    /// <summary>Meshes drawn into the world (one per uploaded part and sub-mesh, one per particle system).</summary>
     public int DrawCalls { get; set; }
     /// <summary>Meshes drawn into the shadow map.</summary>
     public int ShadowDrawCalls { get; set; }

@@ -94,7 +94,7 @@ public class ParticleLifeTests
     }
 
     [Fact]
-    public void A_disabled_system_neither_ages_nor_emits_and_leaves_the_drawn_set()
+    public void A_disabled_or_destroyed_system_neither_ages_nor_emits_and_leaves_the_drawn_set()
     {
         using var rig = new ParticleRig(p => { p.RateOverTime = 60f; p.StartLifetime = 1f; });
         rig.System.Play();
@@ -108,6 +108,9 @@ public class ParticleLifeTests
         Assert.Equal(count, rig.System.ParticleCount);
         rig.System.Enabled = true;
         Assert.Contains(rig.System, world.ParticleSystems);
+        EngineObject.Destroy(rig.System.GameObject);
+        rig.Step();
+        Assert.Empty(world.ParticleSystems);
     }
 
     [Fact]
