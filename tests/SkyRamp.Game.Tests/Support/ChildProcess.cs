@@ -16,8 +16,12 @@ public static class ChildProcess
     /// <summary>True when this process runs as root (permissions do not stop it).</summary>
     public static bool IsRoot => OperatingSystem.IsLinux() && Environment.UserName == "root";
 
-    /// <summary>A user without rights on the test's folders, for the permission cases when the tests run as root.</summary>
-    public static bool CanDropToNobody => IsRoot && File.Exists("/usr/bin/setpriv");
+    /// <summary>True when the game can be run as a user without rights on the test's folders (for the permission
+    /// cases when the tests run as root): setpriv is there and that user may read the game's files.</summary>
+    public static bool CanDropToNobody => canDropToNobody.Value;
+
+    private static readonly Lazy<bool> canDropToNobody = new(() =>
+        IsRoot && File.Exists("/usr/bin/setpriv") && Run(Game(new[] { "--help" }, asNobody: true)).ExitCode == 0);
 
     public static ProcessStartInfo Game(IEnumerable<string> args, IDictionary<string, string?>? environment = null, bool asNobody = false)
     {
