@@ -80,15 +80,15 @@ public sealed class DataFolder : IDisposable
     private static bool IsHeldByAnother(IOException ex) =>
         ex.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 
-    /// <summary>The lock file may be left from an earlier run in a folder that has since become read-only: a real
-    /// file made and removed at once shows whether saves can be written.</summary>
+    /// <summary>The lock file may be left from an earlier run in a folder that has since become read-only: an empty
+    /// file made and removed at once shows whether save files can be made there. It writes no byte, so a full disk
+    /// does not stop the start (saves that do not fit are logged and tried again at the next save).</summary>
     private static void ProbeWrite(string full)
     {
         string probe = System.IO.Path.Combine(full, $".write-check-{Guid.NewGuid():N}");
         try
         {
             using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
-            stream.WriteByte(0);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

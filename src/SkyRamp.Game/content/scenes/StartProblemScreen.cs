@@ -14,7 +14,7 @@ public static class StartProblemScreen
     public const string QuitCaption = "Quit";
     public const string CanvasName = "StartProblemCanvas";
 
-    private static readonly Vector2 CardSize = new(1400, 720);
+    private static readonly Vector2 CardSize = new(1400, 620);
     private const float TextWidth = 1240f;
 
     /// <summary>Builds the screen, active, on its own canvas with its own event system.</summary>
