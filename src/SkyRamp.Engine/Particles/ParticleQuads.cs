@@ -42,10 +42,14 @@ public static class ParticleQuads
                 along = axis * (half + tail * 0.5f);
                 centre -= axis * (tail * 0.5f);
             }
+            else if (p.Rotation == 0f)
+            {
+                across = cameraRight * half;
+                along = cameraUp * half;
+            }
             else
             {
-                float a = p.Rotation * MathEx.Deg2Rad;
-                float c = MathF.Cos(a), s = MathF.Sin(a);
+                var (s, c) = MathF.SinCos(p.Rotation * MathEx.Deg2Rad);
                 across = (cameraRight * c + cameraUp * s) * half;
                 along = (cameraUp * c - cameraRight * s) * half;
             }

@@ -4,7 +4,7 @@ using SkyRamp.Game.Tests.Support;
 
 namespace SkyRamp.Game.Tests.Content;
 
-/// <summary>The particles development scene run headless: at every moment all five presets show.</summary>
+/// <summary>The particle development scenes run headless: all five presets show at every moment; the stress scene holds its count.</summary>
 public sealed class ParticlesSceneTests : IDisposable
 {
     private readonly GameTestHost game = new();
@@ -31,5 +31,19 @@ public sealed class ParticlesSceneTests : IDisposable
             }
         }
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_stress_scene_keeps_its_particles_alive()
+    {
+        DevelopmentScenes.RegisterAll();
+        game.Host.Start(ParticleStressScene.SceneName);
+        game.Host.RunRealSeconds(3f);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            game.Step();
+            // Births outnumber deaths, so the budgets stay all but full; a frame where deaths bunch up dips a little.
+            Assert.InRange(game.Runtime.Rendering.ParticleSystems.Sum(s => s.ParticleCount), ParticleStressScene.LiveParticles * 95 / 100, ParticleStressScene.LiveParticles);
+        }
     }
 }
