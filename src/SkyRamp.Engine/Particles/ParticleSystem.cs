@@ -6,9 +6,9 @@ namespace SkyRamp.Engine;
 /// Emits, moves and ages small camera-facing quads: dust, sparks, smoke. Particles are born by a rate and by
 /// bursts during each cycle of <see cref="Duration"/> seconds while the system plays, leave the emitter in a
 /// cone around <see cref="ConeAxis"/>, fall with gravity, slow with drag, change size and colour over their
-/// life and die at its end; never more than <see cref="MaxParticles"/> live at once. The simulation runs after
-/// the frame's late steps, headless as in a window, and draws nothing itself: the host's renderer reads the
-/// live particles of every enabled system and draws each system in one batch.
+/// life and die at its end; never more than <see cref="MaxParticles"/> live at once. The simulation steps in the
+/// frame's late step, headless as in a window, and draws nothing itself: the host's renderer reads the live
+/// particles of every enabled system after the frame and draws each system in one batch.
 /// </summary>
 /// <remarks>Settings live here; playback is in ParticleSystem.Playback.cs, the step in ParticleSystem.Simulation.cs.</remarks>
 public sealed partial class ParticleSystem : Behaviour

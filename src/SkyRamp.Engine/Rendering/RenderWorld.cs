@@ -1,6 +1,6 @@
 namespace SkyRamp.Engine;
 
-/// <summary>What there is to draw: the enabled renderers, cameras and lights, and the world-wide look.
+/// <summary>What there is to draw: the enabled renderers, particle systems, cameras and lights, and the world-wide look.
 /// The desktop host reads it after each frame; headless nothing draws it.</summary>
 public sealed class RenderWorld : IEngineSystem
 {
