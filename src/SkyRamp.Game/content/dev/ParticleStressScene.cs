@@ -10,9 +10,10 @@ namespace SkyRamp.Game.Content.Dev;
 public sealed class ParticleStressScene : IDevelopmentScene
 {
     public const string SceneName = "particle-stress";
+    /// <summary>The four budgets together; the fountains keep them all but full.</summary>
     public const int LiveParticles = 2000;
     public string Name => SceneName;
-    public string Description => "Four fountains with 2,000 live particles between them, for measuring the frame rate.";
+    public string Description => "Four fountains with about 2,000 live particles between them, for measuring the frame rate.";
 
     public void Build()
     {
