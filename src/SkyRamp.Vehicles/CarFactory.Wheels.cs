@@ -1,0 +1,92 @@
+using System.Numerics;
+using SkyRamp.Engine;
+
+namespace SkyRamp.Vehicles;
+
+public static partial class CarFactory
+{
+    /// <summary>
+    /// The visible wheel: a tyre, and under it a <see cref="RimMountName"/> object in the rim's unit frame
+    /// (radius and width 1, outer face towards +x), turned so the outer face looks away from the car.
+    /// </summary>
+    private static GameObject WheelModel(Transform car, string label, Vector3 at, CarDimensions dims, Looks looks, List<Transform> mounts)
+    {
+        var wheel = new GameObject("WheelMesh" + label);
+        wheel.Transform.SetParent(car, false);
+        wheel.Transform.LocalPosition = at;
+        Part(wheel.Transform, "Tyre", TyreMesh(dims), looks.Tyre);
+
+        var mount = new GameObject(RimMountName);
+        mount.Transform.SetParent(wheel.Transform, false);
+        if (at.X < 0f) mount.Transform.LocalRotation = MathEx.Euler(0f, 180f, 0f);
+        float rimRadius = dims.WheelRadius * dims.RimShare;
+        mount.Transform.LocalScale = new Vector3(dims.WheelWidth, rimRadius, rimRadius);
+        mounts.Add(mount.Transform);
+        return wheel;
+    }
+
+    /// <summary>A tyre with a rounded shoulder: a tread band and two sidewalls that step in to the rim.</summary>
+    private static Mesh TyreMesh(CarDimensions dims)
+    {
+        float r = dims.WheelRadius, w = dims.WheelWidth, rim = r * dims.RimShare;
+        var b = new MeshBuilder();
+        b.AddMesh(PrimitiveMeshes.Cylinder(r, w * 0.84f, 28), Matrix4x4.CreateFromQuaternion(AxleAlongX));
+        b.AddMesh(PrimitiveMeshes.Cylinder(r - 0.035f, w, 28), Matrix4x4.CreateFromQuaternion(AxleAlongX));
+        // The dark inner face the rim sits in.
+        b.AddMesh(PrimitiveMeshes.Cylinder(rim * 1.02f, w * 0.9f, 20), Matrix4x4.CreateFromQuaternion(AxleAlongX));
+        return b.ToMesh("Tyre");
+    }
+
+    /// <summary>The kit's own rim in the unit frame: a dish, five spokes and a hub, one mesh in two materials.</summary>
+    private static void PlainRim(Transform mount, Looks looks)
+    {
+        var go = new GameObject("Rim");
+        go.Transform.SetParent(mount, false);
+        go.AddComponent<MeshFilter>().Mesh = PlainRimMesh;
+        go.AddComponent<MeshRenderer>().Materials = [looks.Rim, looks.Trim];
+    }
+
+    private static readonly Mesh PlainRimMesh = BuildPlainRimMesh();
+
+    private static Mesh BuildPlainRimMesh()
+    {
+        var b = new MeshBuilder();
+        var axle = Matrix4x4.CreateFromQuaternion(AxleAlongX);
+        b.AddMesh(PrimitiveMeshes.Cylinder(1f, 0.9f, 20), axle * Matrix4x4.CreateTranslation(-0.05f, 0f, 0f));
+        b.AddMesh(PrimitiveMeshes.Cylinder(0.26f, 0.2f, 12), axle * Matrix4x4.CreateTranslation(0.48f, 0f, 0f));
+        for (int i = 0; i < 5; i++)
+            b.AddMesh(PrimitiveMeshes.Cube(new Vector3(0.1f, 0.8f, 0.2f)),
+                Matrix4x4.CreateTranslation(0f, 0.5f, 0f) * Matrix4x4.CreateRotationX(i * MathF.Tau / 5f) * Matrix4x4.CreateTranslation(0.44f, 0f, 0f));
+        b.UseSubMesh(1);
+        b.AddMesh(PrimitiveMeshes.Cylinder(0.9f, 0.05f, 20), axle * Matrix4x4.CreateTranslation(0.41f, 0f, 0f));
+        return b.ToMesh("PlainRim");
+    }
+
+    /// <summary>
+    /// A data-described body merged by material: one object with a sub-mesh per surface for the shell, and
+    /// one for the head and tail lights (so a lights module can find and dim them apart from the paint).
+    /// </summary>
+    private static void BuildCustomBody(GameObject visual, CarBody body, Looks looks)
+    {
+        MergeParts(visual, body.Name, body.Parts.Where(p => !p.IsLight), looks);
+        var lights = new GameObject(LightsName);
+        lights.Transform.SetParent(visual.Transform, false);
+        MergeParts(lights, body.Name + "Lights", body.Parts.Where(p => p.IsLight), looks);
+    }
+
+    private static void MergeParts(GameObject target, string name, IEnumerable<CarBodyPart> parts, Looks looks)
+    {
+        var groups = parts.GroupBy(p => looks.For(p.Surface, p.Tint)).ToArray();
+        if (groups.Length == 0) return;
+        var b = new MeshBuilder();
+        var materials = new Material[groups.Length];
+        for (int i = 0; i < groups.Length; i++)
+        {
+            b.UseSubMesh(i);
+            materials[i] = groups[i].Key;
+            foreach (var part in groups[i]) b.AddMesh(part.Mesh, part.Pose);
+        }
+        target.AddComponent<MeshFilter>().Mesh = b.ToMesh(name);
+        target.AddComponent<MeshRenderer>().Materials = materials;
+    }
+}
