@@ -25,15 +25,36 @@ public static partial class CarFactory
         return wheel;
     }
 
-    /// <summary>A tyre with a rounded shoulder: a tread band and two sidewalls that step in to the rim.</summary>
+    /// <summary>
+    /// A tyre turned round the axle from its cross-section: sidewalls from the rim out to a rounded shoulder and
+    /// the tread between. The middle is open; the rim fills it, set a little into the outer sidewall.
+    /// </summary>
     private static Mesh TyreMesh(CarDimensions dims)
     {
-        float r = dims.WheelRadius, w = dims.WheelWidth, rim = r * dims.RimShare;
+        float r = dims.WheelRadius, h = dims.WheelWidth / 2f, rim = r * dims.RimShare * 0.98f, shoulder = MathF.Min(0.05f, r * 0.12f);
+        // (x along the axle, distance from it), going round the cross-section.
+        Vector2[] section =
+        [
+            new(-h * 0.9f, rim), new(-h, r - shoulder), new(-h * 0.8f, r), new(h * 0.8f, r), new(h, r - shoulder), new(h * 0.9f, rim),
+        ];
+        var centre = new Vector2(0f, (rim + r) / 2f);
+        const int segments = 28;
         var b = new MeshBuilder();
-        b.AddMesh(PrimitiveMeshes.Cylinder(r, w * 0.84f, 28), Matrix4x4.CreateFromQuaternion(AxleAlongX));
-        b.AddMesh(PrimitiveMeshes.Cylinder(r - 0.035f, w, 28), Matrix4x4.CreateFromQuaternion(AxleAlongX));
-        // The dark inner face the rim sits in.
-        b.AddMesh(PrimitiveMeshes.Cylinder(rim * 1.02f, w * 0.9f, 20), Matrix4x4.CreateFromQuaternion(AxleAlongX));
+        for (int i = 0; i + 1 < section.Length; i++)
+        {
+            var p = section[i];
+            var q = section[i + 1];
+            var edge = q - p;
+            var n2 = Vector2.Normalize(new Vector2(edge.Y, -edge.X));
+            if (Vector2.Dot(n2, (p + q) / 2f - centre) < 0f) n2 = -n2;
+            for (int s = 0; s < segments; s++)
+            {
+                float a0 = s * MathF.Tau / segments, a1 = (s + 1) * MathF.Tau / segments, am = (a0 + a1) / 2f;
+                Vector3 At(Vector2 v, float a) => new(v.X, v.Y * MathF.Cos(a), v.Y * MathF.Sin(a));
+                var normal = new Vector3(n2.X, n2.Y * MathF.Cos(am), n2.Y * MathF.Sin(am));
+                b.AddQuad(At(p, a0), At(q, a0), At(q, a1), At(p, a1), normal);
+            }
+        }
         return b.ToMesh("Tyre");
     }
 

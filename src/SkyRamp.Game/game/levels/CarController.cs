@@ -37,6 +37,12 @@ public sealed class CarController : Behaviour
     public Material? bodyMat;
     private Transform? carLight;
 
+    protected override void Awake()
+    {
+        // Every copy of a car paints with a material of its own; the shade belongs on that one, not the template's.
+        if (GetComponent<CarPaint>() is { BodyMaterial: { } own }) bodyMat = own;
+    }
+
     protected override void Start()
     {
         shadowProjector?.SetActive(CarShadowSeam.ShaderLod == LowShaderLod);
