@@ -26,14 +26,11 @@ public static partial class CarModels
 
     public static IReadOnlyCollection<string> Ids => ById.Keys;
 
-    /// <summary>The model of <paramref name="carId"/>; a car the catalogue does not know gets the hatchback or the
-    /// compact SUV (as <paramref name="isSuv"/> says), with a warning, so a new table entry still drives.</summary>
-    public static CarModel For(string carId, bool isSuv)
-    {
-        if (ById.TryGetValue(carId, out var build)) return build();
-        Log.Warning($"Cars: no model is made for \"{carId}\"; it gets the {(isSuv ? "compact SUV" : "hatchback")}.");
-        return isSuv ? CompactSuv() : Hatchback();
-    }
+    public static bool Has(string carId) => ById.ContainsKey(carId);
+
+    /// <summary>A new build of the model of <paramref name="carId"/>.</summary>
+    public static CarModel For(string carId) =>
+        ById.TryGetValue(carId, out var build) ? build() : throw new KeyNotFoundException($"No car model is made for \"{carId}\".");
 
     private static readonly Color PlateColor = new(0.94f, 0.93f, 0.86f);
     private static readonly Color White = new(0.95f, 0.95f, 0.95f);

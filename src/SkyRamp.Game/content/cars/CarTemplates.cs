@@ -7,36 +7,36 @@ using GameCarController = SkyRamp.Game.Levels.CarController;
 namespace SkyRamp.Game.Content.Cars;
 
 /// <summary>
-/// Registers the car content the tables name: every rim of the customisation table at its template path, and
-/// for every car of the car table its drivable template and its garage model (the same car without physics).
-/// A car comes painted in its default paint with its default rims; the customisation repaints it later.
+/// Registers the car content under its own names: "Rims/" + id for every rim that has a design, and for every
+/// car of the table that has a model its drivable template "Cars/" + id and its garage model "Garage/" + id
+/// (the same car without physics). The tables point at these by path, and the boot checks that every path
+/// they name is here. A car comes painted in its default paint with its default rims.
 /// </summary>
 public static class CarTemplates
 {
+    public const string CarsPrefix = "Cars/";
+    public const string GaragePrefix = "Garage/";
+    public const string RimsPrefix = "Rims/";
+
     public static void RegisterAll(CarInput cars, CustomizationInput customization)
     {
         ArgumentNullException.ThrowIfNull(cars);
         ArgumentNullException.ThrowIfNull(customization);
-        foreach (var rim in customization.Car_Rims)
-        {
-            if (string.IsNullOrWhiteSpace(rim.rimTemplatePath)) continue;
-            string id = rim.rimID;
-            Resources.Register(rim.rimTemplatePath, () => RimTemplates.Build(id));
-        }
+        foreach (string rimId in RimTemplates.Ids)
+            Resources.Register(RimsPrefix + rimId, () => RimTemplates.Build(rimId));
         foreach (var info in cars.cars)
         {
             var car = info;
-            if (!string.IsNullOrWhiteSpace(car.carTemplatePath))
-                Resources.Register(car.carTemplatePath, () => BuildCar(car, customization));
-            if (!string.IsNullOrWhiteSpace(car.carGarageTemplatePath))
-                Resources.Register(car.carGarageTemplatePath, () => BuildGarageModel(car, customization));
+            if (!CarModels.Has(car.carId)) continue;
+            Resources.Register(CarsPrefix + car.carId, () => BuildCar(car, customization));
+            Resources.Register(GaragePrefix + car.carId, () => BuildGarageModel(car, customization));
         }
     }
 
     /// <summary>The drivable car: the kit's car with the handling of its bars, and the game's car component.</summary>
     public static GameObject BuildCar(CarInput.CarInfo info, CustomizationInput customization)
     {
-        var model = CarModels.For(info.carId, info.isSuv);
+        var model = CarModels.For(info.carId);
         var dims = CarHandling.Apply(model.Chassis, info.stats);
         var root = CarFactory.Create(dims, DefaultPaint(info, customization), model.Body, DefaultRim(info, customization), info.carId);
         var kit = root.GetComponent<Vehicles.CarController>()!;
@@ -52,7 +52,7 @@ public static class CarTemplates
     /// <summary>The showroom model: body, lights, paint and rims, nothing that simulates.</summary>
     public static GameObject BuildGarageModel(CarInput.CarInfo info, CustomizationInput customization)
     {
-        var model = CarModels.For(info.carId, info.isSuv);
+        var model = CarModels.For(info.carId);
         return CarFactory.CreateDisplay(model.Chassis, DefaultPaint(info, customization), model.Body, DefaultRim(info, customization), info.carId);
     }
 

@@ -16,9 +16,10 @@ public static class RimTemplates
         new RimDesign("rim_chrome", new Color(0.95f, 0.96f, 1f), 0.97f, Spokes: 6, SpokeWidth: 0.2f),
     }.ToDictionary(r => r.Id);
 
-    /// <summary>The design of <paramref name="rimId"/>; an id without one gets the classic rim in its own name.</summary>
+    public static IReadOnlyCollection<string> Ids => ById.Keys;
+
     public static RimDesign DesignFor(string rimId) =>
-        ById.TryGetValue(rimId, out var design) ? design : ById["rim_classic"] with { Id = rimId };
+        ById.TryGetValue(rimId, out var design) ? design : throw new KeyNotFoundException($"No rim is made for \"{rimId}\".");
 
     /// <summary>A rim object for <paramref name="rimId"/>: one mesh, one material of the rim's colour.</summary>
     public static GameObject Build(string rimId)
