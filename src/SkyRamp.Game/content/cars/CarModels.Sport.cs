@@ -77,7 +77,7 @@ public static partial class CarModels
     /// <summary>A long muscle car: a wedge bonnet with a scoop, a notchback roof, chrome bumpers, twin stripes.</summary>
     private static CarModel MuscleCar()
     {
-        var d = CarChassis.Build(CarStyle.Sport, 1450f, 0.37f, 0.34f, 0.82f, 1.45f, 0.3f, new(0f, 0.86f, 0f), new(1.8f, 0.72f, 4.6f));
+        var d = CarChassis.Build(CarStyle.Sport, 1450f, 0.37f, 0.34f, 0.82f, 1.45f, 0.3f, new(0f, 0.92f, 0f), new(1.8f, 0.6f, 4.0f));
         var b = new CarBodyBuilder();
         Vector2[] shell = [P(-2.32f, 0.26f), P(2.3f, 0.26f), P(2.42f, 0.4f), P(2.4f, 0.8f), P(1.0f, 0.92f), P(-1.2f, 0.94f), P(-2.38f, 0.9f), P(-2.42f, 0.45f)];
         Shell(b, d, shell, ProfileWidth.Tapered(0.26f, 1.92f, 0.94f, 1.86f), archTop: 0.84f);
