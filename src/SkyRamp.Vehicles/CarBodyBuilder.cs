@@ -98,9 +98,20 @@ public sealed class CarBodyBuilder
         }
         foreach (var (z, half) in openings)
         {
+            // Under a bonnet lower than the arch tops the opening stops below the panel (a bridge of body over
+            // the wheel), so the cut never opens a hole through the top.
+            float wheelSpan = half * 0.4f;
+            float localTop = MathF.Min(archTop, MathF.Min(CarMeshes.TopAt(zy, z - wheelSpan), MathF.Min(CarMeshes.TopAt(zy, z), CarMeshes.TopAt(zy, z + wheelSpan))) - 0.04f);
+            if (localTop < archTop)
+            {
+                var bridge = CarMeshes.ClipBox(zy, z - half, z + half, localTop, archTop + 0.02f);
+                if (bridge.Count > 0) Add(name + "Bridge", CarMeshes.Profile(bridge, width, name + "Bridge"), surface);
+            }
             float bottom = yMin + 0.03f;
+            float top = MathF.Min(localTop, MathF.Min(CarMeshes.TopAt(zy, z - half), CarMeshes.TopAt(zy, z + half))) - 0.01f;
+            if (top <= bottom + 0.05f) continue;
             float across = 2f * MathF.Max(0.05f, width.HalfAt(bottom) - 0.03f);
-            Box(name + "Well", CarSurface.Trim, new Vector3(0f, (bottom + archTop) / 2f, z), new Vector3(across, archTop - bottom - 0.01f, 2f * half));
+            Box(name + "Well", CarSurface.Trim, new Vector3(0f, (bottom + top) / 2f, z), new Vector3(across, top - bottom, 2f * half));
         }
         return this;
     }

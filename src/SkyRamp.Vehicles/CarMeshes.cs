@@ -98,6 +98,22 @@ public static class CarMeshes
         return result;
     }
 
+    /// <summary>The highest point of the outline above length <paramref name="z"/> (its lowest y when z is outside it).</summary>
+    public static float TopAt(IReadOnlyList<Vector2> outline, float z)
+    {
+        ArgumentNullException.ThrowIfNull(outline);
+        float top = float.NegativeInfinity;
+        for (int i = 0; i < outline.Count; i++)
+        {
+            var p = outline[i];
+            var q = outline[(i + 1) % outline.Count];
+            if (z < MathF.Min(p.X, q.X) || z > MathF.Max(p.X, q.X)) continue;
+            float y = MathF.Abs(q.X - p.X) < 1e-6f ? MathF.Max(p.Y, q.Y) : p.Y + (q.Y - p.Y) * (z - p.X) / (q.X - p.X);
+            top = MathF.Max(top, y);
+        }
+        return float.IsNegativeInfinity(top) ? outline.Min(p => p.Y) : top;
+    }
+
     /// <summary>The average of the outline's points (inside it, the outline being convex).</summary>
     public static Vector2 Centre(IReadOnlyList<Vector2> outline)
     {

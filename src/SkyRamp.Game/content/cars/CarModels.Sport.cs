@@ -30,11 +30,11 @@ public static partial class CarModels
     {
         var d = CarChassis.Build(CarStyle.Sport, 1250f, 0.36f, 0.3f, 0.8f, 1.38f, 0.3f, new(0f, 0.85f, 0f), new(1.7f, 0.7f, 4.1f));
         var b = new CarBodyBuilder();
-        Shell(b, d, [P(-2.1f, 0.24f), P(2.05f, 0.24f), P(2.22f, 0.38f), P(2.2f, 0.56f), P(1.0f, 0.8f), P(-2.1f, 0.86f), P(-2.2f, 0.5f)],
-            ProfileWidth.Tapered(0.24f, 1.84f, 0.86f, 1.74f), archTop: 0.78f);
-        b.Glasshouse("Cabin", [P(-1.9f, 0.84f), P(0.95f, 0.8f), P(0.1f, 1.22f), P(-0.7f, 1.25f), P(-1.95f, 0.92f)],
-            ProfileWidth.Tapered(0.8f, 1.6f, 1.25f, 1.2f), 0.07f);
-        b.Box("Ducktail", CarSurface.Paint, new(0f, 0.9f, -2.06f), new(1.6f, 0.06f, 0.3f), MathEx.Euler(8f, 0f, 0f));
+        Shell(b, d, [P(-2.1f, 0.24f), P(2.05f, 0.24f), P(2.22f, 0.38f), P(2.2f, 0.62f), P(1.0f, 0.84f), P(-2.1f, 0.88f), P(-2.2f, 0.5f)],
+            ProfileWidth.Tapered(0.24f, 1.84f, 0.88f, 1.74f), archTop: 0.745f);
+        b.Glasshouse("Cabin", [P(-1.9f, 0.86f), P(0.95f, 0.83f), P(0.1f, 1.24f), P(-0.7f, 1.27f), P(-1.95f, 0.94f)],
+            ProfileWidth.Tapered(0.83f, 1.6f, 1.27f, 1.2f), 0.07f);
+        b.Box("Ducktail", CarSurface.Paint, new(0f, 0.92f, -2.06f), new(1.6f, 0.06f, 0.3f), MathEx.Euler(8f, 0f, 0f));
         b.MirroredBox("SideIntake", CarSurface.Trim, new(0.9f, 0.55f, -0.72f), new(0.04f, 0.14f, 0.5f));
         b.Box("Splitter", CarSurface.Trim, new(0f, 0.25f, 2.14f), new(1.76f, 0.05f, 0.2f));
         b.Box("Diffuser", CarSurface.Trim, new(0f, 0.3f, -2.14f), new(1.6f, 0.14f, 0.12f));
@@ -106,16 +106,16 @@ public static partial class CarModels
     /// <summary>The fastest car: a low, wide open roadster with seats, a raked screen, fairings and a rear wing.</summary>
     private static CarModel Roadster()
     {
-        var d = CarChassis.Build(CarStyle.Sport, 1150f, 0.35f, 0.32f, 0.82f, 1.35f, 0.28f, new(0f, 0.7f, 0f), new(1.78f, 0.56f, 4.1f));
+        var d = CarChassis.Build(CarStyle.Sport, 1150f, 0.34f, 0.32f, 0.82f, 1.35f, 0.28f, new(0f, 0.72f, 0f), new(1.78f, 0.56f, 4.1f));
         var b = new CarBodyBuilder();
-        Shell(b, d, [P(-2.05f, 0.2f), P(2.0f, 0.2f), P(2.18f, 0.3f), P(2.1f, 0.5f), P(0.8f, 0.74f), P(-1.0f, 0.78f), P(-2.05f, 0.8f), P(-2.15f, 0.45f)],
-            ProfileWidth.Tapered(0.2f, 1.92f, 0.8f, 1.8f), archTop: 0.74f);
-        b.Box("Cockpit", CarSurface.Interior, new(0f, 0.785f, -0.2f), new(1.32f, 0.03f, 1.3f));
+        Shell(b, d, [P(-2.05f, 0.2f), P(2.0f, 0.2f), P(2.18f, 0.32f), P(2.14f, 0.6f), P(0.8f, 0.8f), P(-2.05f, 0.8f), P(-2.15f, 0.45f)],
+            ProfileWidth.Tapered(0.2f, 1.92f, 0.8f, 1.8f), archTop: 0.7f);
+        b.Box("Cockpit", CarSurface.Interior, new(0f, 0.805f, -0.2f), new(1.32f, 0.03f, 1.3f));
         b.MirroredBox("SeatBack", CarSurface.Interior, new(0.36f, 0.98f, -0.72f), new(0.44f, 0.42f, 0.1f), MathEx.Euler(-12f, 0f, 0f));
         b.MirroredBox("Seat", CarSurface.Interior, new(0.36f, 0.82f, -0.45f), new(0.44f, 0.08f, 0.46f));
-        b.Box("Dash", CarSurface.Interior, new(0f, 0.84f, 0.42f), new(1.3f, 0.1f, 0.2f));
-        b.Box("Windscreen", CarSurface.Glass, new(0f, 0.98f, 0.56f), new(1.46f, 0.4f, 0.025f), MathEx.Euler(-38f, 0f, 0f));
-        b.Box("ScreenFrame", CarSurface.Chrome, new(0f, 1.14f, 0.43f), new(1.48f, 0.03f, 0.04f), MathEx.Euler(-38f, 0f, 0f));
+        b.Box("Dash", CarSurface.Interior, new(0f, 0.85f, 0.6f), new(1.3f, 0.1f, 0.2f));
+        b.Box("Windscreen", CarSurface.Glass, new(0f, 0.93f, 0.5f), new(1.42f, 0.3f, 0.025f), MathEx.Euler(-58f, 0f, 0f));
+        b.Box("ScreenFrame", CarSurface.Chrome, new(0f, 1.01f, 0.37f), new(1.44f, 0.03f, 0.04f), MathEx.Euler(-58f, 0f, 0f));
         b.Mirrored("Fairing", CarMeshes.Profile([P(-0.62f, 0.78f), P(-0.62f, 1.1f), P(-0.78f, 1.12f), P(-1.55f, 0.8f)], 0.34f, "Fairing"),
             CarSurface.Paint, new(0.37f, 0f, 0f));
         b.Box("Wing", CarSurface.Trim, new(0f, 1.06f, -1.94f), new(1.72f, 0.05f, 0.4f), MathEx.Euler(-8f, 0f, 0f));
@@ -125,7 +125,7 @@ public static partial class CarModels
         b.Box("Diffuser", CarSurface.Trim, new(0f, 0.28f, -2.13f), new(1.5f, 0.14f, 0.1f));
         b.Box("Intake", CarSurface.Trim, new(0f, 0.3f, 2.14f), new(1.2f, 0.1f, 0.05f));
         b.MirroredCylinder("Exhaust", CarSurface.Chrome, new(0.12f, 0.3f, -2.17f), 0.05f, 0.12f, CarBodyBuilder.Axis.Z, 12);
-        Lamps(b, new(0.66f, 0.47f, 2.08f), new(0.36f, 0.07f, 0.22f), new(0.6f, 0.64f, -2.11f), new(0.5f, 0.07f, 0.06f));
+        Lamps(b, new(0.66f, 0.5f, 2.1f), new(0.36f, 0.07f, 0.22f), new(0.6f, 0.64f, -2.11f), new(0.5f, 0.07f, 0.06f));
         Plate(b, -2.16f, 0.44f);
         return new CarModel("roadster", d, b.Build("Roadster"));
     }
