@@ -115,6 +115,7 @@ public class CarTemplateTests(ITestOutputHelper output)
             if (p.Z > ProvingGroundCourse.DeckStartZ + 5f && p.Z < ProvingGroundCourse.DeckEndZ - 5f && p.Y > ProvingGroundCourse.DeckHeight - 0.5f) onDeck = true;
             if (p.Z > ProvingGroundCourse.KickerEndZ + 2f && p.Z < ProvingGroundCourse.LandingStartZ && kit.GroundedWheels == 0) flew = true;
             if (p.Y > ProvingGroundCourse.LoopHeight - 1.5f && kit.GroundedWheels >= 2 && Vector3.Dot(car.Transform.Up, Vector3.UnitY) < -0.8f) toppedTheLoop = true;
+            if (Time.FrameCount % 30 == 0) output.WriteLine($"{p} {kit.Speed:F0} km/h, {kit.GroundedWheels} wheels down");
             return p.Z > ProvingGroundCourse.LoopExit.Z + 20f && driver.Index > line.Count / 2;
         }, 60 * 40);
         output.WriteLine($"{carId}: at {car.Transform.Position}, {kit.Speed:F0} km/h");

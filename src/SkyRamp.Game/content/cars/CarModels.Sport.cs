@@ -106,7 +106,7 @@ public static partial class CarModels
     /// <summary>The fastest car: a low, wide open roadster with seats, a raked screen, fairings and a rear wing.</summary>
     private static CarModel Roadster()
     {
-        var d = CarChassis.Build(CarStyle.Sport, 1150f, 0.34f, 0.32f, 0.82f, 1.35f, 0.28f, new(0f, 0.72f, 0f), new(1.78f, 0.56f, 4.1f));
+        var d = CarChassis.Build(CarStyle.Sport, 1150f, 0.34f, 0.32f, 0.82f, 1.35f, 0.28f, new(0f, 0.76f, 0f), new(1.78f, 0.5f, 3.8f));
         var b = new CarBodyBuilder();
         Shell(b, d, [P(-2.05f, 0.2f), P(2.0f, 0.2f), P(2.18f, 0.32f), P(2.14f, 0.6f), P(0.8f, 0.8f), P(-2.05f, 0.8f), P(-2.15f, 0.45f)],
             ProfileWidth.Tapered(0.2f, 1.92f, 0.8f, 1.8f), archTop: 0.7f);
