@@ -84,8 +84,8 @@ public static partial class CarFactory
     }
 
     /// <summary>
-    /// A data-described body merged by material: one object with a sub-mesh per surface for the shell, and
-    /// one for the head and tail lights (so a lights module can find and dim them apart from the paint).
+    /// A data-described body merged by material: one object with a sub-mesh per surface for the shell (the paint
+    /// first), and one for the head and tail lights (so a lights module can find and dim them apart from the paint).
     /// </summary>
     private static void BuildCustomBody(GameObject visual, CarBody body, Looks looks)
     {
@@ -97,7 +97,8 @@ public static partial class CarFactory
 
     private static void MergeParts(GameObject target, string name, IEnumerable<CarBodyPart> parts, Looks looks)
     {
-        var groups = parts.GroupBy(p => looks.For(p.Surface, p.Tint)).ToArray();
+        // The paint is always the first sub-mesh: a repaint swaps the body renderer's first material.
+        var groups = parts.GroupBy(p => looks.For(p.Surface, p.Tint)).OrderBy(g => g.Key == looks.Paint ? 0 : 1).ToArray();
         if (groups.Length == 0) return;
         var b = new MeshBuilder();
         var materials = new Material[groups.Length];

@@ -66,6 +66,9 @@ public class CarTemplateTests(ITestOutputHelper output)
         var defaultPaint = Tables.Customization.Body_Colors.Single(c => c.bodyID == info.defaultBodyPaintID).uiColor;
         Assert.Equal(defaultPaint, paint.Paint);
 
+        var body = car.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.Same(paint.BodyMaterial, body.Materials[0]);
+
         // Default rims on every wheel, and the lights apart from the paint.
         string rimId = info.defaultCarRimID;
         Assert.Equal(4, paint.RimMounts.Length);
