@@ -31,9 +31,9 @@ public sealed class CarLineupScene : IDevelopmentScene
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 36f;
-        cam.Transform.Position = new Vector3(0f, 8f, -21f);
-        cam.Transform.LookAt(new Vector3(0f, 0.6f, 0.6f));
+        camera.FieldOfView = 32f;
+        cam.Transform.Position = new Vector3(0.6f, 8f, -21f);
+        cam.Transform.LookAt(new Vector3(0.6f, 0.6f, 0.6f));
     }
 
     private static void Row(List<CarInput.CarInfo> cars, float z)
