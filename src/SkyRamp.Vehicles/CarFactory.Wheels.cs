@@ -64,7 +64,9 @@ public static partial class CarFactory
         var go = new GameObject("Rim");
         go.Transform.SetParent(mount, false);
         go.AddComponent<MeshFilter>().Mesh = PlainRimMesh;
-        go.AddComponent<MeshRenderer>().Materials = [looks.Rim, looks.Trim];
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Materials = [looks.Rim, looks.Trim];
+        renderer.ShadowCasting = ShadowCasting.Off;
     }
 
     private static readonly Mesh PlainRimMesh = BuildPlainRimMesh();
@@ -93,6 +95,8 @@ public static partial class CarFactory
         var lights = new GameObject(LightsName);
         lights.Transform.SetParent(visual.Transform, false);
         MergeParts(lights, body.Name + "Lights", body.Parts.Where(p => p.IsLight), looks);
+        // Lamps are too small to cast a shadow worth a draw.
+        if (lights.GetComponent<MeshRenderer>() is { } lamps) lamps.ShadowCasting = ShadowCasting.Off;
     }
 
     private static void MergeParts(GameObject target, string name, IEnumerable<CarBodyPart> parts, Looks looks)

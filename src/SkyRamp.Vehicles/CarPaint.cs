@@ -35,6 +35,8 @@ public sealed class CarPaint : Component
             copy.SetActive(true);
             foreach (var r in copy.GetComponentsInChildren<MeshRenderer>(true))
             {
+                // A rim sits inside its tyre, whose shadow already covers it.
+                r.ShadowCasting = ShadowCasting.Off;
                 var mats = r.Materials;
                 if (mats.Length == 0) continue;
                 templateMaterial ??= mats[0];
