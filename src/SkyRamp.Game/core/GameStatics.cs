@@ -19,6 +19,7 @@ internal static class GameStatics
         UI.Navigation.UINavigationManager.ResetStatics();
         UI.Navigation.JovSequenceManager.QualitySwitch = null;
         Levels.OutOfLevelSeam.Reset();
+        Levels.CarShadowSeam.Reset();
         Obstacles.SeasonalSettings.HalloweenOverride = null;
     }
 }
