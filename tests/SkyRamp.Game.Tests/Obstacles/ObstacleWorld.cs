@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyRamp.Engine;
 using SkyRamp.Game.Core;
 using SkyRamp.Game.Levels;
+using CarController = SkyRamp.Vehicles.CarController;
 using SkyRamp.Game.Obstacles;
 using SkyRamp.Vehicles;
 

@@ -53,13 +53,15 @@ public class WaterAndCrashableTests
         Assert.True(crashable.render!.ActiveSelf);
         var start = car!.Transform.Position;
         car.Rigidbody!.Velocity = new Vector3(0f, 0f, -15f);
-        world.RunSeconds(2f);
+        Assert.True(world.RunUntil(() => crashable.Crashed, 2f));
+        world.RunSteps(10);
 
-        Assert.True(crashable.Crashed);
         Assert.False(crashable.render.ActiveSelf);
         Assert.False(crashable.objectCollider!.Enabled);
         Assert.NotEmpty(crashable.particles);
         Assert.All(crashable.particles, p => Assert.True(p!.IsPlaying));
+        Assert.All(crashable.particles, p => Assert.True(p!.particles!.ParticleCount > 0, p.kind + " shows nothing"));
+        world.RunSeconds(1.5f);
         Assert.True(car.Transform.Position.Z < start.Z - 20f, "the car drove on through");
     }
 }

@@ -62,7 +62,7 @@ public sealed class StuntYardScene : IDevelopmentScene
         var speed = ProvingGroundScene.Controls();
         SceneLook.FollowCamera(car.Transform);
         var readout = new GameObject("SpeedReadout").AddComponent<ProvingGroundScene.SpeedReadout>();
-        readout.Car = car.GetComponent<CarController>();
+        readout.Car = car.GetComponent<SkyRamp.Vehicles.CarController>();
         readout.Label = speed;
     }
 }

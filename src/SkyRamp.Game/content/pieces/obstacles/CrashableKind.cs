@@ -85,5 +85,13 @@ public sealed class CrashableKind : LevelPieceKind<CrashablePiece>
         crashable.render = look;
         crashable.objectCollider = solid;
         crashable.particles = effects.Select(e => (StuntEffect?)StuntEffect.Create(e, root.Transform, new Vector3(0f, 0.6f * k, 0f), MathEx.Euler(-90f, 0f, 0f))).ToArray();
+        foreach (var effect in crashable.particles)
+        {
+            // A puff where it stood, not a chimney: the smoke stops after a moment.
+            if (effect!.kind != StuntEffectKind.Smoke) continue;
+            effect.particles!.Looping = false;
+            effect.particles.Duration = 1.2f;
+            effect.particles.RateOverTime = 25f;
+        }
     }
 }
