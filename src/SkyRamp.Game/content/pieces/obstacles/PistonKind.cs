@@ -96,7 +96,8 @@ public sealed class PistonKind : LevelPieceKind<PistonPiece>
         piston.particlesReverse = StuntEffect.Create(StuntEffectKind.Dust, root.Transform, new Vector3(0f, lift + h + 0.1f, 0.3f));
         piston.audio = StuntSounds.PushSource(root);
 
-        if (!withRange) return piston;
+        // An automatic piston ignores its range, so it has none: a volume less for the physics step to test.
+        if (!withRange || p.auto) return piston;
         // The range: the road in front of the wall, as far as the stroke reaches and beyond.
         var range = root.AddComponent<BoxCollider>();
         range.IsTrigger = true;

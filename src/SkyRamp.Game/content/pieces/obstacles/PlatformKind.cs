@@ -74,10 +74,11 @@ public sealed class PlatformKind : LevelPieceKind<PlatformPiece>
         ObstacleLook.Solid(ObstacleLook.Child("DeckCollider", deck.Transform, Vector3.Zero), new Vector3(0f, -d / 2f, 0f), new Vector3(w * 2f, d, l * 2f));
         ObstacleLook.Kinematic(deck);
 
-        // The volume on the platform's own object: the car standing on the deck is in it.
+        // The volume on the platform's own object: the car standing on the deck is in it. It starts a little above
+        // the deck, clear of the road the deck slides over, so the physics step never tests it against the road.
         var volume = deck.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Center = new Vector3(0f, 1f, 0f);
+        volume.Center = new Vector3(0f, 1.3f, 0f);
         volume.Size = new Vector3(w * 2f - 0.4f, 2f, l * 2f - 0.4f);
 
         var platform = deck.AddComponent<StuntPlatform>();
