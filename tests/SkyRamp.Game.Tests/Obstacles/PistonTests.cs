@@ -117,4 +117,26 @@ public class PistonTests
             Assert.InRange(pushes[0][c] - pushes[1][c], -1, 1);
         }
     }
+
+    [Fact]
+    public void The_push_sound_starts_once_in_every_cycle()
+    {
+        using var world = new ObstacleWorld(_ => ObstacleWorld.Level(Piston.Replace("\"startTime\": 2", "\"startTime\": 0")));
+        var piston = ObstacleWorld.Find<StuntPiston>();
+        int pushes = 0, starts = 0;
+        piston.StateChanged += (_, s) => { if (s == StuntPiston.PistonState.PUSH) pushes++; };
+        float lastTime = 0f;
+        bool wasPlaying = false;
+        for (int i = 0; i < 60 * 10; i++)
+        {
+            world.Host.Step();
+            var audio = piston.audio!;
+            // A new start: playing again, or its clip back near its beginning.
+            if (audio.IsPlaying && (!wasPlaying || audio.Time < lastTime)) starts++;
+            wasPlaying = audio.IsPlaying;
+            lastTime = audio.Time;
+        }
+        Assert.True(pushes >= 4, $"{pushes} pushes");
+        Assert.Equal(pushes, starts);
+    }
 }
