@@ -17,5 +17,7 @@ internal static class GameStatics
         Services.ManagerAds.ResetStatics();
         UI.Navigation.UINavigationManager.ResetStatics();
         UI.Navigation.JovSequenceManager.QualitySwitch = null;
+        Challenges.ChallengeController_Football.ResetStatics();
+        Challenges.RouteDirector.ResetStatics();
     }
 }
