@@ -44,6 +44,12 @@ public sealed class FrameBench : IBenchmark
             for (int f = 0; f < frames; f++)
                 for (int i = 0; i < asComponents.Length; i++) asComponents[i].RunUpdate();
         }) / frames;
+        // The per-frame dispatch alone, as the frame runs it, without clocks, physics or the other systems.
+        var lifecycle = host.Runtime.Lifecycle;
+        double dispatch = Stopwatches.Best(() =>
+        {
+            for (int f = 0; f < frames; f++) lifecycle.RunUpdates();
+        }) / frames;
         // The frame also runs clocks, systems and bookkeeping that have nothing to do with the objects.
         double empty;
         using (var h2 = new HeadlessHost(new EngineSettings { DataPath = Path.GetTempPath() }))
@@ -61,6 +67,7 @@ public sealed class FrameBench : IBenchmark
         double objects = Math.Max(engine - empty, 0);
         Console.WriteLine($"objects' share of the frame:  {Stopwatches.Ms(objects)} = {objects / floor:0.00}x (inlined), {objects / virtualFloor:0.00}x (virtual hook)");
         Console.WriteLine($"per-object cost beyond the call: {(objects - floor) / count * 1e9:0.0} ns");
+        Console.WriteLine($"component dispatch alone:     {Stopwatches.Ms(dispatch)} = {dispatch / floor:0.00}x (inlined), {dispatch / virtualFloor:0.00}x (virtual hook)");
         MeasureStartUp();
     }
 

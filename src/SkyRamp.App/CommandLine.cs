@@ -16,6 +16,11 @@ internal sealed record CommandLine
     public bool ListScenes { get; init; }
     public string? CheckImage { get; init; }
     public bool Help { get; init; }
+    public string? Stats { get; init; }
+    /// <summary>Frames per second to wait for; 0 is uncapped.</summary>
+    public int FpsCap { get; init; } = 60;
+    public string Quality { get; init; } = "auto";
+    public bool NoStaticBatching { get; init; }
 
     public const string Usage = """
         Sky Ramp — a 3D car-stunt game.
@@ -27,6 +32,10 @@ internal sealed record CommandLine
           --scene NAME       start a development scene (--list-scenes shows them)
           --level TEMPLATE   open a career level straight after the boot (e.g. career_s1_l01)
           --check-image FILE exit 1 when a screenshot is missing or nearly one colour
+          --stats FILE       write per-second frame statistics as CSV
+          --fps-cap N|off    frames per second to wait for (default 60)
+          --quality auto|software|full  start quality (default auto: software defaults on a software renderer)
+          --no-static-batching  draw static objects one by one (to compare)
         """;
 
     /// <summary>Parses the arguments; an error names the argument that is wrong.</summary>
@@ -48,6 +57,17 @@ internal sealed record CommandLine
                     throw new ArgumentException($"{a} needs a whole number of at least {min}, not '{v}'.");
                 return n;
             }
+            int NextCap()
+            {
+                if (i + 1 < args.Count && args[i + 1] == "off") { i++; return 0; }
+                return NextInt(1);
+            }
+            string NextChoice(params string[] choices)
+            {
+                string v = Next();
+                if (!choices.Contains(v)) throw new ArgumentException($"{a} takes {string.Join(", ", choices)}, not '{v}'.");
+                return v;
+            }
             cl = a switch
             {
                 "--data-dir" => cl with { DataDir = Next() },
@@ -60,6 +80,10 @@ internal sealed record CommandLine
                 "--level" => cl with { Level = Next() },
                 "--list-scenes" => cl with { ListScenes = true },
                 "--check-image" => cl with { CheckImage = Next() },
+                "--stats" => cl with { Stats = Next() },
+                "--fps-cap" => cl with { FpsCap = NextCap() },
+                "--quality" => cl with { Quality = NextChoice("auto", "software", "full") },
+                "--no-static-batching" => cl with { NoStaticBatching = true },
                 "--help" or "-h" => cl with { Help = true },
                 _ => throw new ArgumentException($"Unknown argument '{a}'."),
             };

@@ -18,6 +18,7 @@ internal static class HeadlessRun
         }
         host.Runtime.RunQuitHooks();
         Log.Info($"Headless run ended after {run} frames.");
+        if (host.Runtime.ExitCode != 0) return host.Runtime.ExitCode;
         return Log.ErrorCount > 0 ? 1 : 0;
     }
 }

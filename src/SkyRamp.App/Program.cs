@@ -48,8 +48,21 @@ string SetUp()
 try
 {
     if (cl.Headless) return HeadlessRun.Run(settings, cl.Frames, SetUp);
-    var host = new DesktopHost(new DesktopOptions { Width = cl.Width, Height = cl.Height, Frames = cl.Frames, ScreenshotPath = cl.Screenshot });
-    return host.Run(settings, _ => SetUp());
+    var host = new DesktopHost(new DesktopOptions
+    {
+        Width = cl.Width,
+        Height = cl.Height,
+        Frames = cl.Frames,
+        ScreenshotPath = cl.Screenshot,
+        TargetFps = cl.FpsCap,
+        StatsPath = cl.Stats,
+        Quality = cl.Quality switch { "software" => StartQuality.Software, "full" => StartQuality.Full, _ => StartQuality.Auto },
+    });
+    return host.Run(settings, rt =>
+    {
+        rt.Rendering.StaticBatching = !cl.NoStaticBatching;
+        return SetUp();
+    });
 }
 catch (ArgumentException ex)
 {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using SkyRamp.Engine;
+using SkyRamp.Engine.Desktop.Diagnostics;
 using SkyRamp.Engine.Desktop.Rendering;
 
 namespace SkyRamp.Engine.Desktop;
@@ -12,6 +13,7 @@ namespace SkyRamp.Engine.Desktop;
 public sealed class DesktopHost
 {
     private readonly DesktopOptions options;
+    private readonly FrameCounters counters = new();
     private readonly List<IDesktopPass> passes;
 
     public DesktopHost(DesktopOptions options)
@@ -21,28 +23,26 @@ public sealed class DesktopHost
     }
 
     /// <summary>The frame's stages in order. Each system adds its pass here.</summary>
-    private static List<IDesktopPass> CreatePasses() =>
+    private List<IDesktopPass> CreatePasses() =>
     [
         new Input.RaylibInputPass(),
         new Audio.RaylibAudioPass(),
-        new ScenePass(),
-        new Ui.UiPass(),
+        new ScenePass(counters),
+        new Ui.UiPass(counters),
     ];
 
     /// <summary>Opens the window, lets <paramref name="setUp"/> register scenes on the new runtime and name the
-    /// first one, loads it and runs until the game quits or the window closes.</summary>
+    /// first one, loads it and runs until the game quits or the window closes; answers the game's exit code.</summary>
     public int Run(EngineSettings settings, Func<EngineRuntime, string> setUp)
     {
-        var flags = ConfigFlags.ResizableWindow;
-        // Multisampling is fixed when the window opens: the quality settings at start decide it.
-        if (options.Msaa && QualitySettings.AntiAliasing > 1) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (options.Quality == StartQuality.Software) SoftwareRendererDefaults.Apply();
+        string renderer = OpenWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.TargetFps);
+        Raylib.SetTargetFPS(Math.Max(options.TargetFps, 0));
 
         using var runtime = new EngineRuntime(settings, new DesktopHostServices());
+        Log.Info(renderer);
+        using var stats = options.StatsPath is null ? null : StatsWriter.Open(options.StatsPath);
         foreach (var p in passes) p.Load();
         runtime.LoadFirstScene(setUp(runtime));
 
@@ -52,10 +52,11 @@ public sealed class DesktopHost
         while (true)
         {
             if (Raylib.WindowShouldClose()) { Log.Info("The window was closed."); break; }
+            counters.BeginFrame();
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)(now - last);
             last = now;
-            if (frame == 0) dt = 1f / options.TargetFps;
+            if (frame == 0) dt = 1f / (options.TargetFps > 0 ? options.TargetFps : 60);
 
             // F11 switches between the window and the whole screen (borderless, so the desktop stays as it was).
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -63,13 +64,18 @@ public sealed class DesktopHost
             runtime.Frame(dt, dt);
             frame++;
             bool lastFrame = runtime.QuitRequested || (options.Frames > 0 && frame >= options.Frames);
+            double simulated = clock.Elapsed.TotalSeconds;
+            counters.AddStage(FrameStage.Simulation, (simulated - now) * 1000.0);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             foreach (var p in passes) p.Draw(runtime, w, h);
             if (lastFrame && options.ScreenshotPath is not null) Screenshot.Save(options.ScreenshotPath);
+            double drawn = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
+            counters.AddStage(FrameStage.Present, (clock.Elapsed.TotalSeconds - drawn) * 1000.0);
+            stats?.AddFrame(clock.Elapsed.TotalSeconds, counters);
             if (frame == 1)
             {
                 using var process = Process.GetCurrentProcess();
@@ -86,6 +92,39 @@ public sealed class DesktopHost
         runtime.RunQuitHooks();
         foreach (var p in passes) p.Unload();
         Raylib.CloseWindow();
-        return 0;
+        return runtime.ExitCode;
+    }
+
+    /// <summary>
+    /// Opens the window. Multisampling is fixed when a window opens, so when the driver turns out to shade on the
+    /// CPU and the quality is left to the host, the software defaults apply and a multisampled window is opened
+    /// again without it.
+    /// </summary>
+    /// <returns>A line for the log naming the renderer and the quality chosen.</returns>
+    private string OpenWindow()
+    {
+        bool msaa = Open();
+        string? renderer = GlRendererInfo.Read();
+        bool software = GlRendererInfo.IsSoftware(renderer);
+        string line = $"GL renderer: {renderer ?? "unknown"}";
+        if (options.Quality != StartQuality.Auto || !software) return line + $"; {options.Quality.ToString().ToLowerInvariant()} quality.";
+        SoftwareRendererDefaults.Apply();
+        if (msaa)
+        {
+            Raylib.CloseWindow();
+            Open();
+        }
+        return line + "; a software renderer, so the software quality defaults.";
+    }
+
+    private bool Open()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        bool msaa = options.Msaa && QualitySettings.AntiAliasing > 1;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        return msaa;
     }
 }

@@ -1,5 +1,16 @@
 namespace SkyRamp.Engine.Desktop;
 
+/// <summary>Which quality the window starts with before the game changes any of it.</summary>
+public enum StartQuality
+{
+    /// <summary>The engine's defaults, or the software-renderer defaults when the GL driver shades on the CPU.</summary>
+    Auto,
+    /// <summary>The software-renderer defaults whatever the driver.</summary>
+    Software,
+    /// <summary>The engine's defaults (4× multisampling, soft shadows) whatever the driver.</summary>
+    Full,
+}
+
 /// <summary>How the window is opened and how long it runs.</summary>
 public sealed record DesktopOptions
 {
@@ -10,6 +21,10 @@ public sealed record DesktopOptions
     public int Frames { get; init; }
     /// <summary>PNG of the last frame, written when the run ends.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Frames per second the loop waits for; 0 runs uncapped.</summary>
     public int TargetFps { get; init; } = 60;
     public bool Msaa { get; init; } = true;
+    public StartQuality Quality { get; init; } = StartQuality.Auto;
+    /// <summary>CSV of per-second frame statistics, or null for none.</summary>
+    public string? StatsPath { get; init; }
 }

@@ -7,30 +7,22 @@ namespace SkyRamp.Engine.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of engine meshes. Each sub-mesh becomes one or more Raylib meshes: Raylib indexes with
-/// 16 bits, so a sub-mesh touching more than 65,535 vertices is cut into parts. Uploaded once, and again
-/// only when the mesh's version changes.
+/// 16 bits, so a sub-mesh touching more than 65,535 vertices is cut into parts. Uploaded once, again only
+/// when the mesh's version changes, and released once the mesh is gone.
 /// </summary>
 internal sealed class MeshCache
 {
     private const int MaxVerticesPerPart = 65535;
-    private readonly Dictionary<EngineMesh, Entry> cache = new(ReferenceEqualityComparer.Instance);
+    private readonly GpuResourceCache<EngineMesh, List<RMesh>[]> cache = new(Upload, Release, m => m.Version);
 
-    private sealed class Entry
-    {
-        public int Version;
-        /// <summary>Parts of each sub-mesh.</summary>
-        public List<RMesh>[] SubMeshes = [];
-    }
+    /// <summary>Meshes with GPU copies now.</summary>
+    public int Count => cache.Count;
 
     /// <summary>The uploaded parts of each sub-mesh of <paramref name="mesh"/>.</summary>
-    public List<RMesh>[] Get(EngineMesh mesh)
-    {
-        if (cache.TryGetValue(mesh, out var e) && e.Version == mesh.Version) return e.SubMeshes;
-        if (e is not null) Release(e);
-        e = new Entry { Version = mesh.Version, SubMeshes = Upload(mesh) };
-        cache[mesh] = e;
-        return e.SubMeshes;
-    }
+    public List<RMesh>[] Get(EngineMesh mesh) => cache.Get(mesh);
+
+    /// <summary>Frees the GPU copies of meshes that no longer exist.</summary>
+    public int ReleaseCollected() => cache.ReleaseCollected();
 
     private static List<RMesh>[] Upload(EngineMesh mesh)
     {
@@ -113,15 +105,11 @@ internal sealed class MeshCache
         return (rm, end);
     }
 
-    private static void Release(Entry e)
+    private static void Release(List<RMesh>[] subMeshes)
     {
-        foreach (var parts in e.SubMeshes)
+        foreach (var parts in subMeshes)
             foreach (var p in parts) Raylib.UnloadMesh(p);
     }
 
-    public void Unload()
-    {
-        foreach (var e in cache.Values) Release(e);
-        cache.Clear();
-    }
+    public void Unload() => cache.Clear();
 }

@@ -63,20 +63,28 @@ public sealed partial class ScenePass
         float distance = MathF.Min(QualitySettings.ShadowDistance, cam.FarClipPlane);
         shadowMap.Fit(sun!.Transform.Forward, cam.Transform.Position, cam.Transform.Forward, distance);
         shadowMap.Begin();
-        var camPos = cam.Transform.Position;
-        foreach (var r in world.Renderers)
+        var identity = RaylibConvert.ToRaylib(Matrix4x4.Identity);
+        foreach (var b in world.StaticBatches)
         {
-            if (!r.IsActiveAndEnabled || r.ShadowCasting == ShadowCasting.Off || r.Material.Shader == ShaderKind.Transparent) continue;
-            var mesh = r.GetComponent<MeshFilter>()?.Mesh;
+            if (!b.IsVisible || b.ShadowCasting == ShadowCasting.Off) continue;
+            var bounds = b.Mesh.Bounds;
+            if (!shadowMap.MayCast(bounds.Center, bounds.Extents.Length())) continue;
+            foreach (var part in meshes.Get(b.Mesh)[0]) DrawCaster(part, identity);
+        }
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.ShadowCasting == ShadowCasting.Off || r.Material.Shader == ShaderKind.Transparent) continue;
+            var mesh = r.SharedMesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
             var m = r.Transform.LocalToWorldMatrix;
-            // Coarse reach test: what lies well outside the shadowed slice casts nothing into it.
+            // Only what can throw a shadow into the fitted box is drawn into it.
             var centre = Vector3.Transform(mesh.Bounds.Center, m);
-            float size = mesh.Bounds.Extents.Length() * MaxScale(m);
-            if (Vector3.Distance(centre, camPos) > distance + size + 60f) continue;
+            if (!shadowMap.MayCast(centre, mesh.Bounds.Extents.Length() * MaxScale(m))) continue;
             var rlModel = RaylibConvert.ToRaylib(m);
             foreach (var sub in meshes.Get(mesh))
-                foreach (var part in sub) Raylib.DrawMesh(part, depthMaterial, rlModel);
+                foreach (var part in sub) DrawCaster(part, rlModel);
         }
         shadowMap.End(screenWidth, screenHeight);
 
@@ -88,6 +96,13 @@ public sealed partial class ScenePass
         SetFloat(shadowLoc.NormalOffset, shadowMap.TexelSize * 1.5f);
         SetFloat(shadowLoc.FadeStart, distance * 0.8f);
         SetFloat(shadowLoc.FadeEnd, distance);
+    }
+
+    private void DrawCaster(Raylib_cs.Mesh part, Matrix4x4 rlModel)
+    {
+        Raylib.DrawMesh(part, depthMaterial, rlModel);
+        counters.ShadowDrawCalls++;
+        counters.Triangles += part.TriangleCount;
     }
 
     private static float MaxScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(

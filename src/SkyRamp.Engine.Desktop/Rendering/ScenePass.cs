@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using EngineCamera = SkyRamp.Engine.Camera;
@@ -8,16 +9,28 @@ namespace SkyRamp.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world: for each enabled camera in depth order, the sky gradient, then every enabled mesh
-/// renderer on the camera's layers with the lit shader (opaque first, then transparent far to near).
+/// renderer and static batch on the camera's layers with the lit shader (opaque first, then transparent far
+/// to near). Nothing in the frame's drawing allocates; GPU copies of meshes and textures that are gone are
+/// released after each scene change.
 /// </summary>
 public sealed partial class ScenePass : IDesktopPass
 {
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
+    private readonly Diagnostics.FrameCounters counters;
     private Shader lit;
     private RMaterial material;
     private ShaderLocations loc;
     private readonly List<(MeshRenderer r, float dist)> transparent = new();
+    private readonly Comparison<(MeshRenderer r, float dist)> farToNear = (a, b) => b.dist.CompareTo(a.dist);
+    private readonly List<EngineCamera> cameras = new();
+    private EngineMaterial? appliedMaterial;
+    private bool releaseAfterLoad;
+
+    public ScenePass(Diagnostics.FrameCounters counters)
+    {
+        this.counters = counters;
+    }
 
     private struct ShaderLocations
     {
@@ -27,6 +40,7 @@ public sealed partial class ScenePass : IDesktopPass
 
     public unsafe void Load()
     {
+        SceneManager.SceneLoaded += (_, mode) => { if (mode == LoadSceneMode.Single) releaseAfterLoad = true; };
         lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(lit, "matModel");
         lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(lit, "matNormal");
@@ -55,9 +69,16 @@ public sealed partial class ScenePass : IDesktopPass
 
     public void Draw(EngineRuntime rt, int width, int height)
     {
+        if (releaseAfterLoad) ReleaseLeftBehind();
+        long start = Stopwatch.GetTimestamp();
         var world = rt.Rendering;
-        var cameras = world.Cameras.Where(c => c.IsActiveAndEnabled).ToArray();
-        if (cameras.Length > 0) RenderShadows(world, EngineCamera.Main ?? cameras[0], width, height);
+        world.PrepareFrame();
+        cameras.Clear();
+        foreach (var c in world.Cameras) if (c.IsActiveAndEnabled) cameras.Add(c);
+        if (cameras.Count > 0) RenderShadows(world, EngineCamera.Main ?? cameras[0], width, height);
+        long shadowsDone = Stopwatch.GetTimestamp();
+        counters.AddStage(Diagnostics.FrameStage.ShadowMap, Stopwatch.GetElapsedTime(start, shadowsDone).TotalMilliseconds);
+        appliedMaterial = null;
         var (w, h) = BeginScaledScene(width, height);
         bool first = true;
         foreach (var cam in cameras)
@@ -70,6 +91,22 @@ public sealed partial class ScenePass : IDesktopPass
         // Hand the batched 2D work (sky, scaled blit) to the GPU now, so a screenshot read before the
         // frame ends sees it.
         Rlgl.DrawRenderBatchActive();
+        counters.AddStage(Diagnostics.FrameStage.World, Stopwatch.GetElapsedTime(shadowsDone).TotalMilliseconds);
+        counters.ResidentMeshes = meshes.Count;
+        counters.ResidentTextures = textures.Count;
+    }
+
+    /// <summary>
+    /// After a scene change the meshes and textures of the scene left are garbage: one full collection finds
+    /// them (the load's frame is a hitch anyway), and their GPU copies go with them.
+    /// </summary>
+    private void ReleaseLeftBehind()
+    {
+        releaseAfterLoad = false;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        int m = meshes.ReleaseCollected(), t = textures.ReleaseCollected();
+        if (m + t > 0) Log.Info($"Released the GPU copies of {m} meshes and {t} textures left by the last scene.");
     }
 
     private void DrawCamera(RenderWorld world, EngineCamera cam, int width, int height, bool first)
@@ -87,10 +124,20 @@ public sealed partial class ScenePass : IDesktopPass
 
         transparent.Clear();
         var frustum = new ViewFrustum(t, cam.FieldOfView, aspect, cam.FarClipPlane);
-        foreach (var r in world.Renderers)
+        var identity = RaylibConvert.ToRaylib(Matrix4x4.Identity);
+        foreach (var b in world.StaticBatches)
         {
-            if (!r.IsActiveAndEnabled || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
-            var mesh = r.GetComponent<MeshFilter>()?.Mesh;
+            if (!b.IsVisible || (cam.CullingMask & (1 << b.Layer)) == 0) continue;
+            if (!frustum.MayContain(b.Mesh.Bounds, Matrix4x4.Identity)) continue;
+            ApplyMaterial(b.Material);
+            foreach (var part in meshes.Get(b.Mesh)[0]) Draw(part, identity);
+        }
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if ((cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            var mesh = r.SharedMesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
             var m = r.Transform.LocalToWorldMatrix;
             if (!frustum.MayContain(mesh.Bounds, m)) continue;
@@ -103,29 +150,38 @@ public sealed partial class ScenePass : IDesktopPass
         }
         if (transparent.Count > 0)
         {
-            transparent.Sort((a, b) => b.dist.CompareTo(a.dist));
+            transparent.Sort(farToNear);
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in transparent) DrawRenderer(r, r.GetComponent<MeshFilter>()!.Mesh!, r.Transform.LocalToWorldMatrix);
+            foreach (var (r, _) in transparent) DrawRenderer(r, r.SharedMesh!, r.Transform.LocalToWorldMatrix);
             Rlgl.EnableDepthMask();
         }
         Raylib.EndMode3D();
     }
 
-    private unsafe void DrawRenderer(MeshRenderer r, Mesh mesh, Matrix4x4 model)
+    private void DrawRenderer(MeshRenderer r, Mesh mesh, Matrix4x4 model)
     {
         var parts = meshes.Get(mesh);
         var mats = r.Materials;
         var rlModel = RaylibConvert.ToRaylib(model);
         for (int s = 0; s < parts.Length; s++)
         {
-            var mat = mats[Math.Min(s, mats.Length - 1)];
-            ApplyMaterial(mat);
-            foreach (var part in parts[s]) Raylib.DrawMesh(part, material, rlModel);
+            ApplyMaterial(mats[Math.Min(s, mats.Length - 1)]);
+            foreach (var part in parts[s]) Draw(part, rlModel);
         }
     }
 
+    private void Draw(Raylib_cs.Mesh part, Matrix4x4 rlModel)
+    {
+        Raylib.DrawMesh(part, material, rlModel);
+        counters.DrawCalls++;
+        counters.Triangles += part.TriangleCount;
+    }
+
+    /// <summary>Sets the material's uniforms, unless the last draw already used the same material.</summary>
     private unsafe void ApplyMaterial(EngineMaterial mat)
     {
+        if (ReferenceEquals(mat, appliedMaterial)) return;
+        appliedMaterial = mat;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRaylib();
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture);
         SetFloat(loc.Glossiness, mat.Glossiness);

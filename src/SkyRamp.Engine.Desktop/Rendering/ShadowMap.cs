@@ -25,6 +25,19 @@ internal sealed class ShadowMap
     /// <summary>Size of one shadow-map texel on the ground, in metres.</summary>
     public float TexelSize { get; private set; }
 
+    // The fitted box in the light's frame (engine layout), for culling casters.
+    private Matrix4x4 worldToLight;
+    private float boxHalf, boxFar;
+
+    /// <summary>Whether a caster with this bounding sphere can throw a shadow into the fitted box.</summary>
+    public bool MayCast(Vector3 centre, float radius)
+    {
+        var p = Vector3.Transform(centre, worldToLight);
+        // The light looks down +z in its own frame before the mirror.
+        return MathF.Abs(p.X) <= boxHalf + radius && MathF.Abs(p.Y) <= boxHalf + radius
+            && p.Z >= -radius && p.Z <= boxFar + radius;
+    }
+
     /// <summary>Makes (or remakes) the depth target at <paramref name="resolution"/>; false when the driver refuses it.</summary>
     public bool Ensure(int resolution)
     {
@@ -76,6 +89,9 @@ internal sealed class ShadowMap
         var eye = centre - dir * (radius + CasterReach);
         var world = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye);
         Matrix4x4.Invert(world, out var view);
+        worldToLight = view;
+        boxHalf = radius;
+        boxFar = 2f * radius + CasterReach;
         View = RaylibConvert.ToRaylib(view * RaylibConvert.MirrorZ);
         Projection = Orthographic(radius, 0.1f, 2f * radius + CasterReach);
         LightSpace = Projection * View;

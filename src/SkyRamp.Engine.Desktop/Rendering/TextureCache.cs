@@ -4,11 +4,19 @@ using RTexture = Raylib_cs.Texture2D;
 
 namespace SkyRamp.Engine.Desktop.Rendering;
 
-/// <summary>GPU copies of engine textures, uploaded again when their version changes.</summary>
+/// <summary>GPU copies of engine textures, uploaded again when their version changes and released once the texture is gone.</summary>
 internal sealed class TextureCache
 {
-    private readonly Dictionary<EngineTexture, (RTexture tex, int version)> cache = new(ReferenceEqualityComparer.Instance);
+    private readonly GpuResourceCache<EngineTexture, RTexture> cache;
     private RTexture white;
+
+    public TextureCache() => cache = new(Upload, Raylib.UnloadTexture, t => t.Version);
+
+    /// <summary>Textures with GPU copies now.</summary>
+    public int Count => cache.Count;
+
+    /// <summary>Frees the GPU copies of textures that no longer exist.</summary>
+    public int ReleaseCollected() => cache.ReleaseCollected();
 
     /// <summary>Anisotropy level applied to new textures (1 = off).</summary>
     public float Anisotropy { get; set; } = 4f;
@@ -32,20 +40,18 @@ internal sealed class TextureCache
     {
         if (level == Anisotropy) return;
         Anisotropy = level;
-        foreach (var (texture, entry) in cache)
-            if (texture.FilterMode == FilterMode.Trilinear) Raylib.SetTextureFilter(entry.tex, TrilinearFilter());
+        foreach (var (texture, copy) in cache.Live())
+            if (texture.FilterMode == FilterMode.Trilinear) Raylib.SetTextureFilter(copy, TrilinearFilter());
     }
 
     private TextureFilter TrilinearFilter() =>
         Anisotropy >= 16 ? TextureFilter.Anisotropic16X : Anisotropy >= 8 ? TextureFilter.Anisotropic8X
         : Anisotropy >= 4 ? TextureFilter.Anisotropic4X : TextureFilter.Trilinear;
 
-    public unsafe RTexture Get(EngineTexture? texture)
-    {
-        if (texture is null) return White;
-        if (cache.TryGetValue(texture, out var entry) && entry.version == texture.Version) return entry.tex;
-        if (entry.tex.Id != 0) Raylib.UnloadTexture(entry.tex);
+    public RTexture Get(EngineTexture? texture) => texture is null ? White : cache.Get(texture);
 
+    private unsafe RTexture Upload(EngineTexture texture)
+    {
         var img = Raylib.GenImageColor(texture.Width, texture.Height, Raylib_cs.Color.Blank);
         var dst = new Span<Color32>(img.Data, texture.Width * texture.Height);
         texture.Pixels.AsSpan().CopyTo(dst);
@@ -59,13 +65,11 @@ internal sealed class TextureCache
             _ => TrilinearFilter(),
         });
         Raylib.SetTextureWrap(tex, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        cache[texture] = (tex, texture.Version);
         return tex;
     }
 
     public void Unload()
     {
-        foreach (var (tex, _) in cache.Values) Raylib.UnloadTexture(tex);
         cache.Clear();
         if (white.Id != 0) Raylib.UnloadTexture(white);
         white = default;

@@ -16,8 +16,26 @@ public sealed class UiPass : IDesktopPass
     private const int VerticesPerChunk = 1020;
     private readonly TextureCache textures = new() { Anisotropy = 1f };
     private readonly FontAtlases fonts = new();
+    private readonly Diagnostics.FrameCounters counters;
+    private bool releaseAfterLoad;
+
+    public UiPass(Diagnostics.FrameCounters counters)
+    {
+        this.counters = counters;
+    }
+
+    // The scene pass has collected the garbage of the scene left by the time this pass draws.
+    public void Load() => SceneManager.SceneLoaded += (_, mode) => { if (mode == LoadSceneMode.Single) releaseAfterLoad = true; };
 
     public void Draw(EngineRuntime rt, int width, int height)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (releaseAfterLoad) { releaseAfterLoad = false; textures.ReleaseCollected(); }
+        DrawList(rt, width, height);
+        counters.AddStage(Diagnostics.FrameStage.Ui, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    private void DrawList(EngineRuntime rt, int width, int height)
     {
         rt.Ui.UpdateCanvases();
         fonts.BeginFrame();

@@ -14,8 +14,22 @@ public sealed class AudioSource : Behaviour
     private AudioVoice? main;
     private List<AudioVoice> oneShots = new();
     private bool playWhenEnabled;
+    private bool playWhenClipArrives;
+    private AudioClip? clip;
 
-    public AudioClip? Clip { get; set; }
+    /// <summary>The main clip. Set while a <see cref="Play"/> asked without one still stands (music still being
+    /// made), it starts playing.</summary>
+    public AudioClip? Clip
+    {
+        get => clip;
+        set
+        {
+            clip = value;
+            if (value is null || !playWhenClipArrives) return;
+            playWhenClipArrives = false;
+            if (IsActiveAndEnabled) Play();
+        }
+    }
     public bool Loop { get; set; }
     public bool Mute { get; set; }
     /// <summary>Starts the clip whenever the source becomes enabled.</summary>
@@ -70,7 +84,12 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         StopMain();
-        if (Clip is null || !IsAlive) return;
+        if (!IsAlive) return;
+        if (Clip is null)
+        {
+            playWhenClipArrives = IsActiveAndEnabled;
+            return;
+        }
         if (!IsActiveAndEnabled)
         {
             // Asked while its scene is still being built (active, enabled, hooks not yet run): play once
@@ -94,6 +113,7 @@ public sealed class AudioSource : Behaviour
     public void Stop()
     {
         playWhenEnabled = false;
+        playWhenClipArrives = false;
         StopMain();
         var audio = EngineRuntime.CurrentOrNull?.Audio;
         if (audio is not null) foreach (var v in oneShots) audio.StopVoice(v);
@@ -126,6 +146,7 @@ public sealed class AudioSource : Behaviour
     protected override void OnDisable()
     {
         playWhenEnabled = false;
+        playWhenClipArrives = false;
         Stop();
     }
 
@@ -137,5 +158,6 @@ public sealed class AudioSource : Behaviour
         main = null;
         oneShots = new List<AudioVoice>();
         playWhenEnabled = false;
+        playWhenClipArrives = false;
     }
 }

@@ -18,6 +18,13 @@ public static class Application
 
     public static bool IsQuitting => Rt.QuitRequested;
 
+    /// <summary>The code the process ends with when the game quits; a game that cannot run sets a non-zero one.</summary>
+    public static int ExitCode
+    {
+        get => Rt.ExitCode;
+        set => Rt.ExitCode = value;
+    }
+
     /// <summary>Asks the host to stop after this frame; the quit hooks run first.</summary>
     public static void Quit() => Rt.RequestQuit();
 

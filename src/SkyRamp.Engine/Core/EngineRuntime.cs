@@ -26,6 +26,8 @@ public sealed partial class EngineRuntime : IDisposable
     public EngineSettings Settings { get; }
     public IHostServices Host { get; }
     public bool QuitRequested { get; private set; }
+    /// <summary>The code the process ends with: 0 unless the game stopped on something it could not run with.</summary>
+    public int ExitCode { get; set; }
     public bool IsDisposed { get; private set; }
 
     internal event Action? Quitting;

@@ -63,6 +63,21 @@ public sealed class GameObject : EngineObject
 
     public bool CompareTag(string t) => tag == t;
 
+    /// <summary>
+    /// The object never moves and its look never changes: the renderer may merge its mesh with other static
+    /// ones of the same material. Switching its renderer or the object off still hides it. Levels and the track
+    /// builder mark what they lay; anything that moves afterwards is taken out of its batch again.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>Marks this object and its descendants static, leaving out subtrees that carry a rigid body.</summary>
+    public void MarkStaticInChildren()
+    {
+        if (GetComponent<Rigidbody>() is not null) return;
+        IsStatic = true;
+        foreach (var child in Transform.Children) child.GameObject.MarkStaticInChildren();
+    }
+
     /// <summary>Layer 0..31.</summary>
     public int Layer
     {

@@ -72,6 +72,7 @@ internal static class ObjectCloner
         {
             Tag = src.Tag,
             Layer = src.Layer,
+            IsStatic = src.IsStatic,
         };
         go.SetActiveSelfRaw(src.ActiveSelf);
         t.CopyLocalPoseFrom(src.Transform);

@@ -9,7 +9,8 @@ public readonly record struct LogMessage(LogLevel Level, string Text, string? St
 /// <summary>
 /// The engine's log. Messages go to the console, to the log file when one is set, and to two hooks:
 /// <see cref="MessageReceived"/> on the main thread only (messages from other threads are handed over at the
-/// next frame) and <see cref="MessageReceivedThreaded"/> on whatever thread logged.
+/// next frame) and <see cref="MessageReceivedThreaded"/> on whatever thread logged. Logging never throws: a
+/// log file that stops taking lines (a full disk, a removed drive) is dropped with one line on the console.
 /// </summary>
 public static class Log
 {
@@ -41,27 +42,40 @@ public static class Log
     {
         lock (fileLock)
         {
-            file?.Dispose();
-            file = null;
+            DropFile(null);
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Console.Error.WriteLine($"[error] The log file '{path}' could not be opened: {ex.Message}");
+                ConsoleLine($"[error] The log file '{path}' could not be opened: {ex.Message}");
             }
         }
     }
 
     public static void CloseFile()
     {
-        lock (fileLock)
-        {
-            file?.Dispose();
-            file = null;
-        }
+        lock (fileLock) DropFile(null);
+    }
+
+    /// <summary>Closes the log file, swallowing what closing throws (the last lines may not fit on the disk).
+    /// With a <paramref name="reason"/> the console is told why the file stops here.</summary>
+    private static void DropFile(System.Exception? reason)
+    {
+        var dropped = file;
+        file = null;
+        if (dropped is null) return;
+        try { dropped.Dispose(); }
+        catch (System.Exception ex) { reason ??= ex; }
+        if (reason is not null) ConsoleLine($"[error] The log file could not be written ({reason.Message}); the log goes on to the console only.");
+    }
+
+    private static void ConsoleLine(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (System.Exception) { /* nowhere left to say it */ }
     }
 
     /// <summary>Forgets the counters and hooks (a new runtime starts).</summary>
@@ -86,8 +100,12 @@ public static class Log
         string line = $"[{msg.UtcTime:HH:mm:ss.fff}] [{Label(level)}] {text}";
         if (WriteToConsole)
         {
-            if (level >= LogLevel.Error) Console.Error.WriteLine(line);
-            else Console.WriteLine(line);
+            try
+            {
+                if (level >= LogLevel.Error) Console.Error.WriteLine(line);
+                else Console.WriteLine(line);
+            }
+            catch (System.Exception) { /* a closed console must not stop the game */ }
         }
         lock (fileLock)
         {
@@ -98,7 +116,7 @@ public static class Log
                     file.WriteLine(line);
                     if (stack is not null) file.WriteLine(stack);
                 }
-                catch (IOException) { /* a full disk must not stop the game */ }
+                catch (System.Exception ex) { DropFile(ex); }
             }
         }
         SafeInvoke(MessageReceivedThreaded, msg);
@@ -110,7 +128,7 @@ public static class Log
     {
         if (handler is null) return;
         try { handler(msg); }
-        catch (System.Exception ex) { Console.Error.WriteLine($"[error] A log listener failed: {ex.Message}"); }
+        catch (System.Exception ex) { ConsoleLine($"[error] A log listener failed: {ex.Message}"); }
     }
 
     private static string Label(LogLevel l) => l switch

@@ -92,9 +92,13 @@ public sealed partial class PhysicsWorld : IEngineSystem
         if (!(step > 0f) || !float.IsFinite(step)) return;
         Flush();
         SyncTransforms();
-        PrepareBodies(step);
-        Jitter.Step(step, false);
-        WriteBack();
+        // Without a rigid body nothing can move or touch: the step would only cost time.
+        if (bodies.Count > 0)
+        {
+            PrepareBodies(step);
+            Jitter.Step(step, false);
+            WriteBack();
+        }
         contacts.Update();
         contacts.Deliver(rt.Lifecycle);
     }

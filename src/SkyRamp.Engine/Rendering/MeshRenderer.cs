@@ -7,8 +7,26 @@ public sealed class MeshRenderer : Behaviour
 {
     private Material[] materials = [new Material("Default")];
 
-    /// <summary>Place in the render world's list, −1 when not drawn.</summary>
+    /// <summary>Place in the render world's list, −1 when not drawn on its own.</summary>
     internal int renderSlot = -1;
+    /// <summary>The static batches that draw this renderer's sub-meshes, if any (one per look).</summary>
+    internal List<StaticBatch>? batches;
+    /// <summary>Taken out of a batch once (it moved or changed): drawn on its own from then on.</summary>
+    internal bool leftBatch;
+    private MeshFilter? filter;
+
+    /// <summary>The mesh of the object's filter (the filter is looked up once and kept while it lives).</summary>
+    public Mesh? SharedMesh
+    {
+        get
+        {
+            if (filter is null || !filter.IsAlive) filter = GetComponent<MeshFilter>();
+            return filter?.Mesh;
+        }
+    }
+
+    /// <summary>Whether a static batch draws this renderer instead of it being drawn on its own.</summary>
+    public bool IsBatched => batches is { Count: > 0 };
 
     public Material[] Materials
     {
@@ -33,5 +51,8 @@ public sealed class MeshRenderer : Behaviour
         // Copies get their own material array (materials themselves stay shared, as authored).
         materials = (Material[])materials.Clone();
         renderSlot = -1;
+        batches = null;
+        leftBatch = false;
+        filter = null;
     }
 }

@@ -7,12 +7,58 @@ public sealed class RenderWorld : IEngineSystem
     private readonly List<MeshRenderer> renderers = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Light> lights = new();
+    private readonly List<StaticBatch> batches = new();
+    private readonly List<MeshRenderer> pendingStatic = new();
 
     internal RenderWorld(EngineRuntime rt) { _ = rt; }
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Light> Lights => lights;
+    /// <summary>The merged static renderers; a batched renderer is not in <see cref="Renderers"/>.</summary>
+    public IReadOnlyList<StaticBatch> StaticBatches => batches;
+
+    /// <summary>Whether static renderers are merged (off: each is drawn on its own, to compare).</summary>
+    public bool StaticBatching { get; set; } = true;
+
+    /// <summary>
+    /// Brings the static batches up to date before drawing: static renderers shown since the last call are
+    /// merged, members that moved or changed leave their batch, destroyed ones are dropped, and each batch's
+    /// triangles follow its members' visibility. The host calls it once per drawn frame.
+    /// </summary>
+    public void PrepareFrame()
+    {
+        for (int i = batches.Count - 1; i >= 0; i--)
+        {
+            var b = batches[i];
+            var members = b.Members;
+            for (int j = members.Count - 1; j >= 0; j = Math.Min(j - 1, members.Count - 1))
+                if (StaticBatch.IsStale(members[j])) Eject(members[j].Renderer);
+            if (b.DropDestroyed()) { batches.RemoveAt(i); continue; }
+            b.RefreshTriangles();
+        }
+        if (pendingStatic.Count == 0) return;
+        var ready = new List<MeshRenderer>();
+        foreach (var r in pendingStatic)
+            if (r.IsAlive && r.renderSlot >= 0 && StaticBatching && StaticBatcher.CanBatch(r)) ready.Add(r);
+        pendingStatic.Clear();
+        if (ready.Count == 0) return;
+        foreach (var b in StaticBatcher.Build(ready))
+        {
+            b.RefreshTriangles();
+            batches.Add(b);
+        }
+        foreach (var r in ready) RemoveFromList(r);
+    }
+
+    /// <summary>A member that moved or changed is drawn on its own from now on.</summary>
+    private void Eject(MeshRenderer r)
+    {
+        if (r.batches is { } list)
+            for (int i = list.Count - 1; i >= 0; i--) list[i].Remove(r);
+        r.leftBatch = true;
+        if (r.IsActiveAndEnabled) Add(r);
+    }
 
     public Color AmbientLight { get; set; } = new(0.42f, 0.45f, 0.52f);
     public bool Fog { get; set; }
@@ -31,12 +77,20 @@ public sealed class RenderWorld : IEngineSystem
     // Renderers are drawn in no particular order, so removal swaps the last one into the hole.
     internal void Add(MeshRenderer r)
     {
+        if (r.IsBatched) { foreach (var b in r.batches!) b.SetVisible(r, true); return; }
         if (r.renderSlot >= 0) return;
         r.renderSlot = renderers.Count;
         renderers.Add(r);
+        if (StaticBatching && r.GameObject.IsStatic && !r.leftBatch) pendingStatic.Add(r);
     }
 
     internal void Remove(MeshRenderer r)
+    {
+        if (r.IsBatched) { foreach (var b in r.batches!) b.SetVisible(r, false); return; }
+        RemoveFromList(r);
+    }
+
+    private void RemoveFromList(MeshRenderer r)
     {
         int slot = r.renderSlot;
         if (slot < 0) return;

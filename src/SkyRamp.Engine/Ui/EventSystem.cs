@@ -38,6 +38,8 @@ public sealed class EventSystem : Behaviour
 
     protected override void OnDisable()
     {
+        // Switched off, it lets go of its input: the selection is cleared, as a reset of the UI input expects.
+        selected = null;
         var ui = EngineRuntime.Current.Ui;
         if (!ReferenceEquals(ui.currentEventSystem, this)) return;
         ui.currentEventSystem = EngineObject.FindObjectsOfType<EventSystem>().FirstOrDefault(e => !ReferenceEquals(e, this) && e.IsActiveAndEnabled);

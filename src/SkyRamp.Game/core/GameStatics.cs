@@ -4,7 +4,7 @@ namespace SkyRamp.Game.Core;
 
 /// <summary>
 /// The game's process-wide state in one place, so a test can start from a fresh process: the ready flag,
-/// the static events and the save cipher. A class that adds static state adds its reset here.
+/// the static events, the save cipher and the run's design tables. A class that adds static state adds its reset here.
 /// </summary>
 internal static class GameStatics
 {
@@ -14,10 +14,12 @@ internal static class GameStatics
         CoppaLogic.ResetStatics();
         SaveUtils.Reset();
         DevelopmentStart.Reset();
+        Data.DesignTables.ResetForRun();
         Services.ManagerAds.ResetStatics();
         UI.Navigation.UINavigationManager.ResetStatics();
         UI.Navigation.JovSequenceManager.QualitySwitch = null;
         Challenges.ChallengeController_Football.ResetStatics();
         Challenges.RouteDirector.ResetStatics();
+        Levels.OutOfLevelSeam.Reset();
     }
 }

@@ -1,5 +1,6 @@
 using SkyRamp.Engine;
 using SkyRamp.Game.Data;
+using SkyRamp.Game.Levels;
 using SkyRamp.Game.Meta;
 using SkyRamp.Game.Save;
 using SkyRamp.Game.Services;
@@ -123,6 +124,8 @@ public sealed class ManagerScene : Singleton<ManagerScene>
         }
         var loading = ReadyLoadingScreen("the career level");
         if (loading is null) return;
+        // A broken level file is found here, before the scene switch: the error is logged and the menu stays.
+        if (!LevelLibrary.CanLoad(template)) return;
         nextScene = template;
         if (ShowLoading(loading, CareerModeLoadAction, onAccepted: null))
             ManagerAnalytics.instance?.SendLevelStart(SelectedCar(), careerSerieSelection, careerLevelSelection, levelType);

@@ -35,7 +35,7 @@ public sealed class GachaInput
     }
 
     /// <summary>
-    /// Recomputes the odds over the eligible cars with a weight above 0. When no weight is left the list keeps
+    /// Recomputes the odds over the eligible cars with a weight above 0, each its share of their weights. When no weight is left the list keeps
     /// its previous content, so the rest of a reward under way is still drawn from it.
     /// </summary>
     public void CalculateOdds()
@@ -46,7 +46,8 @@ public sealed class GachaInput
         float sum = 0;
         for (int i = 0; i < n; i++)
         {
-            if (i >= carInput.cars.Count || !eligible(i)) continue;
+            // A weight of 0 or less takes no share: summing it in would push the other cars' odds above 1.
+            if (i >= carInput.cars.Count || !eligible(i) || blueprintWeights[i] <= 0) continue;
             picked.Add(i);
             sum += blueprintWeights[i];
         }
@@ -54,7 +55,7 @@ public sealed class GachaInput
         _blueprintOdds ??= new List<BpOdd>(n);
         _blueprintOdds.Clear();
         foreach (int i in picked)
-            if (blueprintWeights[i] > 0) _blueprintOdds.Add(new BpOdd { bpId = carInput.cars[i].blueprintId, probability = blueprintWeights[i] / sum });
+            _blueprintOdds.Add(new BpOdd { bpId = carInput.cars[i].blueprintId, probability = blueprintWeights[i] / sum });
         // A stable sort keeps table order among equal odds.
         var sorted = _blueprintOdds.OrderByDescending(o => o.probability).ToList();
         _blueprintOdds.Clear();

@@ -1,10 +1,12 @@
 using SkyRamp.Game.Save;
+using SkyRamp.Game.Services;
 
 namespace SkyRamp.Game.Data;
 
 /// <summary>
-/// Settings of the build: the addresses behind the consent screen's links, the save cipher's key and IV, and
-/// the development-build flag. Settings are never logged (the cipher values least of all).
+/// Settings of the build: the addresses behind the consent screen's links, the save cipher's key and IV, the
+/// analytics API key, the ad network's ids and the development-build flag. Each keeps its built-in value when
+/// the file leaves it out. Settings are never logged (the cipher values and the API key least of all).
 /// </summary>
 public sealed class GameSettings
 {
@@ -12,6 +14,10 @@ public sealed class GameSettings
     public string termsUrl = "";
     public string cipherKey = SaveUtils.DefaultKey;
     public string cipherIV = SaveUtils.DefaultIV;
+    /// <summary>The product-analytics client's API key.</summary>
+    public AnalyticsSettings analytics = new();
+    /// <summary>The ad network's application id and ad-unit ids.</summary>
+    public AdsSettings ads = new();
     /// <summary>Development builds start new players with a large currency balance for testing.</summary>
     public bool developmentBuild;
 

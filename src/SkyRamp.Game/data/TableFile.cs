@@ -1,12 +1,14 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace SkyRamp.Game.Data;
 
 /// <summary>
-/// Reads one design table from its JSON file. Any problem (missing file, bad JSON, a member the table does
-/// not have, a value of the wrong kind) becomes an error naming the file and the member; the table then
-/// falls back to an empty one so the game can go on.
+/// Reads one design table from its JSON file: the text is parsed, its shape checked against the table
+/// (<see cref="TableShape"/>), then read into the table. Any problem (missing file, bad JSON, a missing, null or
+/// unknown member, a value of the wrong kind) becomes an error naming the file and the field; the table is then
+/// an empty one and counts as unread, so the rules that need its content leave it alone.
 /// </summary>
 internal static class TableFile
 {
@@ -16,19 +18,28 @@ internal static class TableFile
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+        Converters = { new LevelTypeConverter(), new JsonStringEnumConverter(allowIntegerValues: false) },
     };
 
-    /// <summary>Reads <paramref name="fileName"/>; a file that could not be read is added to <paramref name="unread"/>.</summary>
-    public static T Read<T>(string contentPath, string fileName, List<string> errors, HashSet<string> unread) where T : class, new()
+    private static readonly JsonDocumentOptions documentOptions = new()
     {
-        int before = errors.Count;
-        var table = ReadOrEmpty<T>(contentPath, fileName, errors);
-        if (errors.Count > before) unread.Add(fileName);
-        return table;
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>Reads <paramref name="fileName"/>; a file that could not be read is added to <paramref name="unread"/>.
+    /// <paramref name="everyFieldRequired"/> false lets fields that are left out keep their defaults.</summary>
+    public static T Read<T>(string contentPath, string fileName, bool everyFieldRequired, List<TableError> errors, HashSet<string> unread)
+        where T : class, new()
+    {
+        var table = TryRead<T>(contentPath, fileName, everyFieldRequired, errors);
+        if (table is not null) return table;
+        unread.Add(fileName);
+        return new T();
     }
 
-    private static T ReadOrEmpty<T>(string contentPath, string fileName, List<string> errors) where T : class, new()
+    private static T? TryRead<T>(string contentPath, string fileName, bool everyFieldRequired, List<TableError> errors) where T : class
     {
         string shown = "data/" + fileName;
         string path = Path.Combine(contentPath, "data", fileName);
@@ -36,31 +47,30 @@ internal static class TableFile
         try { text = File.ReadAllText(path); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            errors.Add($"{shown}: the file cannot be read ({ex.Message}).");
-            return new T();
+            errors.Add(new TableError(shown, "", $"the file cannot be read ({ex.Message})."));
+            return null;
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(text, options) ?? Fail<T>(errors, shown, "$", "the file holds null");
+            using var document = JsonDocument.Parse(text, documentOptions);
+            if (!TableShape.Check(document.RootElement, typeof(T), options, shown, everyFieldRequired, errors)) return null;
+            return document.RootElement.Deserialize<T>(options);
         }
         catch (JsonException ex)
         {
-            // The serialiser's message names the path ("$.cars[2].stats.speed"); keep it short and lead with the file.
-            string where = string.IsNullOrEmpty(ex.Path) ? "$" : ex.Path;
+            // A parse error has a line; a value a converter refused has a path ("$.series[0].levels[2].levelType").
+            string field = string.IsNullOrEmpty(ex.Path) || ex.Path == "$" ? "" : ex.Path.TrimStart('$').TrimStart('.');
             string why = ex.InnerException?.Message ?? FirstSentence(ex.Message);
-            return Fail<T>(errors, shown, where, why);
+            if (field.Length == 0 && ex.LineNumber is long line) why = $"the text is not valid JSON at line {line + 1}: {why}";
+            errors.Add(new TableError(shown, field, why));
+            return null;
         }
-    }
-
-    private static T Fail<T>(List<string> errors, string file, string where, string why) where T : new()
-    {
-        errors.Add($"{file}: {where}: {why}");
-        return new T();
     }
 
     private static string FirstSentence(string message)
     {
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut < 0) cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         return cut > 0 ? message[..cut] : message;
     }
 }

@@ -37,6 +37,26 @@ public sealed class CarSave : SaveData
         _blueprintCollection = new List<BPSave>();
         _gachaBlueprintCollection = new List<BPSave>();
         _individualBlueprintsObtained = new List<string>();
+        KeepADrivableCar();
+    }
+
+    protected override void OnLoaded() => KeepADrivableCar();
+
+    /// <summary>
+    /// A player always has a car to drive: the starting car (the one needing no blueprints) is always owned, and
+    /// a selection that is not an owned car of the table falls back to it. The repair is made again at every
+    /// load and does not mark the record dirty.
+    /// </summary>
+    private void KeepADrivableCar()
+    {
+        var cars = carInput?.cars;
+        if (cars is null || cars.Count == 0) return;
+        var starting = cars.Find(c => c is not null && c.blueprintUnlockCount == 0) ?? cars.Find(c => c is not null);
+        if (starting is null) return;
+        _unlockedCars ??= new List<string>();
+        if (!_unlockedCars.Contains(starting.carId)) _unlockedCars.Add(starting.carId);
+        if (!cars.Exists(c => c is not null && c.carId == _selectedCar) || !_unlockedCars.Contains(_selectedCar))
+            _selectedCar = starting.carId;
     }
 
     public void AddUnlockedCar(string carId)

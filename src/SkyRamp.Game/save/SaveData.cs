@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text.Json;
 using SkyRamp.Engine;
 
@@ -34,95 +33,107 @@ public abstract class SaveData
         string.IsNullOrEmpty(saveFileName) ? null : Path.Combine(Application.PersistentDataPath, saveFileName);
 
     /// <summary>
-    /// Reads the record from its file. A missing or empty file gives the defaults. A file that cannot be
-    /// decrypted or parsed is moved aside as "name.corrupt" (never deleted), logged by name, and the record
-    /// takes its defaults, so one damaged file never stops the game from starting.
+    /// True when this run must not write the record: its file could not be read, or was damaged and could not be
+    /// kept aside, so writing would replace what the file holds. The record stays dirty and in memory.
+    /// </summary>
+    public bool saveBlocked { get; private set; }
+
+    /// <summary>
+    /// Reads the record from its file. A missing or empty file gives the defaults. A file that cannot be used
+    /// (not decryptable, not a record, not a regular file, far too big) is moved aside as "name.corrupt" (never
+    /// deleted), logged by name, and the record takes its defaults, so one damaged file never stops the game.
+    /// A file that is there but cannot be read (locked, no permission) gives the defaults too, and the record is
+    /// not saved this run, so the progress in the file is never written over.
     /// </summary>
     public void Load()
     {
-        if (string.IsNullOrEmpty(_savePath) || !File.Exists(_savePath))
+        saveBlocked = false;
+        if (string.IsNullOrEmpty(_savePath))
         {
             SetDefaults();
             return;
         }
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(_savePath); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        SaveFileWriter.RemoveLeftovers(_savePath);
+        switch (SaveFileReader.Read(_savePath, out var bytes, out string reason))
         {
-            Log.Error($"The save file '{saveFileName}' could not be read ({ex.Message}); its record starts from defaults.");
-            SetDefaults();
-            return;
+            case SaveFileReadResult.Missing:
+                SetDefaults();
+                return;
+            case SaveFileReadResult.Unreadable:
+                saveBlocked = true;
+                Log.Error($"The save file '{saveFileName}' could not be read ({reason}). Its record starts from defaults for this run " +
+                          "and is not saved, so nothing in the file is written over; free the file (close the program holding it, or move away what stands in its place) and start the game again.");
+                SetDefaults();
+                return;
+            case SaveFileReadResult.Damaged:
+                KeepDamagedFile(reason);
+                return;
         }
         if (bytes.Length == 0)
         {
             SetDefaults();
             return;
         }
+        List<string> mismatches;
         try
         {
             var text = SaveUtils.Decrypt(bytes) ?? throw new JsonException("The file holds no text.");
-            foreach (var member in RecordJson.Overwrite(this, text))
-                Log.Warning($"The save file '{saveFileName}' has a value of the wrong kind for '{member}'; it keeps its current value.");
+            mismatches = RecordJson.Overwrite(this, text);
             OnLoaded();
         }
-        catch (Exception ex) when (ex is CryptographicException or JsonException)
+        catch (Exception ex)
         {
-            string kept = SetAside(_savePath);
-            Log.Error($"The save file '{saveFileName}' is damaged and cannot be read ({ex.GetType().Name}: {ex.Message}); " +
-                      $"it was kept as '{kept}' and its record starts from defaults.");
-            SetDefaults();
+            // Whatever goes wrong while reading the content, the file is damaged: keep it and start afresh.
+            KeepDamagedFile($"{ex.GetType().Name}: {ex.Message}");
+            return;
         }
+        if (mismatches.Count > 0) KeepPartlyReadFile(bytes, mismatches);
     }
 
-    /// <summary>Moves a damaged file out of the way under a name that is not taken yet.</summary>
-    private static string SetAside(string path)
+    private void KeepDamagedFile(string reason)
     {
-        string target = path + ".corrupt";
-        for (int n = 2; File.Exists(target); n++) target = $"{path}.corrupt{n}";
-        try
+        if (DamagedFiles.TryMoveAside(_savePath!, out string kept, out string failure))
         {
-            File.Move(path, target);
-            return Path.GetFileName(target);
+            Log.Error($"The save file '{saveFileName}' is damaged and cannot be read ({reason}); " +
+                      $"it was kept as '{kept}' and its record starts from defaults.");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        else
         {
-            Log.Error($"The damaged save file '{Path.GetFileName(path)}' could not be moved aside: {ex.Message}");
-            return Path.GetFileName(path);
+            saveBlocked = true;
+            Log.Error($"The save file '{saveFileName}' is damaged and cannot be read ({reason}), and it could not be kept aside " +
+                      $"({failure}); its record starts from defaults for this run and is not saved, so the file stays as it is.");
+        }
+        SetDefaults();
+    }
+
+    /// <summary>Some members did not fit their fields and keep their values; the next save would drop what the file
+    /// held for them, so a copy of the file as it was is kept first.</summary>
+    private void KeepPartlyReadFile(byte[] bytes, List<string> mismatches)
+    {
+        foreach (var member in mismatches)
+            Log.Warning($"The save file '{saveFileName}' has a value of the wrong kind for '{member}'; it keeps its current value.");
+        if (DamagedFiles.TryCopyAside(_savePath!, bytes, out string kept, out string failure))
+        {
+            Log.Warning($"A copy of the save file '{saveFileName}' as it was is kept as '{kept}'.");
+        }
+        else
+        {
+            saveBlocked = true;
+            Log.Error($"A copy of the save file '{saveFileName}' could not be kept ({failure}); its record is not saved this run, so the file stays as it is.");
         }
     }
 
     /// <summary>
-    /// Writes the whole record and clears <see cref="dirty"/>. The bytes go to a temporary file that then
-    /// replaces the old one in one step, so a crash mid-write never leaves a truncated file. Errors are
-    /// thrown to the store, which logs them and keeps the record dirty.
+    /// Writes the whole record and clears <see cref="dirty"/>; the file is replaced in one step, so a crash
+    /// mid-write never leaves a truncated file. A record whose file must not be written over this run
+    /// (<see cref="saveBlocked"/>) is not written and stays dirty. Write errors are thrown to the store, which
+    /// logs them and keeps the record dirty.
     /// </summary>
     public void Save()
     {
-        if (string.IsNullOrEmpty(_savePath)) return;
-        var bytes = SaveUtils.Encrypt(RecordJson.Serialize(this))!;
-        Directory.CreateDirectory(Path.GetDirectoryName(_savePath)!);
-        string temp = _savePath + ".tmp";
-        try
-        {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, _savePath, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
+        if (string.IsNullOrEmpty(_savePath) || saveBlocked) return;
+        SaveFileWriter.Write(_savePath, SaveUtils.Encrypt(RecordJson.Serialize(this))!);
         dirty = false;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try { if (File.Exists(path)) File.Delete(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Stores a value and marks the record dirty when it differs (strings by content, lists by identity).</summary>

@@ -49,13 +49,15 @@ public static class SaveUtils
     }
 
     /// <summary>The text of <paramref name="bytes"/>; null for none or zero bytes. Throws
-    /// <see cref="CryptographicException"/> for data this key and IV did not produce.</summary>
+    /// <see cref="CryptographicException"/> for data this key and IV did not produce, and
+    /// <see cref="DecoderFallbackException"/> for a plaintext that is not UTF-8 (a damaged file, never a
+    /// written one).</summary>
     public static string? Decrypt(byte[]? bytes)
     {
         if (bytes is null || bytes.Length == 0) return null;
         using var decryptor = GetDecryptor();
         var plain = decryptor.TransformFinalBlock(bytes, 0, bytes.Length);
-        using var reader = new StreamReader(new MemoryStream(plain), new UTF8Encoding(false), detectEncodingFromByteOrderMarks: true);
+        using var reader = new StreamReader(new MemoryStream(plain), new UTF8Encoding(false, throwOnInvalidBytes: true), detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
     }
 

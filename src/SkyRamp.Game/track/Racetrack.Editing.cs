@@ -68,7 +68,11 @@ public sealed partial class Racetrack
     /// Closes the track into a circuit: the last curve becomes a Bézier back to the start, level and heading the
     /// way the track starts. A track not yet set to loop first gets a new curve for that. Returns the added curve.
     /// </summary>
-    public RacetrackCurve? CreateCircuit()
+    public RacetrackCurve? CreateCircuit() => CreateCircuit(buildMeshes: true);
+
+    /// <summary>Closes the track into a circuit; without <paramref name="buildMeshes"/> the closing curves are left
+    /// unbuilt, for a caller that builds the whole track next anyway.</summary>
+    public RacetrackCurve? CreateCircuit(bool buildMeshes)
     {
         if (Curves.Count == 0) throw new InvalidOperationException("Must have at least 1 curve to create a circuit");
         RacetrackCurve? added = null;
@@ -89,7 +93,7 @@ public sealed partial class Racetrack
         last.EndPosition = curves[0].Transform.LocalPosition;
         last.Angles = new System.Numerics.Vector3(0f, RacetrackUtil.LocalAngle(-(yawSum - last.Angles.Y)), 0f);
         InvalidateSegments();
-        CreateMeshes(curves.Count - 2, curves.Count);
+        if (buildMeshes) CreateMeshes(curves.Count - 2, curves.Count);
         return added;
     }
 

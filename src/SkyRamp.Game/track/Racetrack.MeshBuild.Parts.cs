@@ -8,7 +8,7 @@ public sealed partial class Racetrack
     private sealed partial class MeshBuild
     {
         /// <summary>Copies every continuous subtree of the template into the holder and bends its meshes onto the road.</summary>
-        private void LayContinuous(Transform holder, Segment seg, RacetrackCurve c, RacetrackMeshTemplate t, float len, bool openStart, bool openEnd)
+        private void LayContinuous(Transform holder, Segment seg, int k, RacetrackCurve c, RacetrackMeshTemplate t, float len, bool openStart, bool openEnd)
         {
             bool surfaceGiven = false;
             foreach (var r in t.FindSubtrees<RacetrackContinuous>())
@@ -38,7 +38,9 @@ public sealed partial class Racetrack
                     surfaceGiven = true;
                     var surface = filter.GameObject.AddComponent<RacetrackSurface>();
                     surface.StartCurveIndex = c.Index;
-                    int endSeg = Math.Min((int)MathF.Floor((u + len) / sl - 0.00001f), segs.Count - 1);
+                    // A copy covers at least the segment it starts on: one of length 0 (or shorter than the
+                    // tolerance) would otherwise end on the segment before, on the curve before or at index −1.
+                    int endSeg = Math.Clamp((int)MathF.Floor((u + len) / sl - 0.00001f), k, segs.Count - 1);
                     surface.EndCurveIndex = segs[endSeg].Curve!.Index;
                 }
                 BendColliders(copy, r, t, templateFromSubtree);

@@ -93,8 +93,10 @@ public sealed partial class Racetrack
             bool openStart = firstOnCurve && (c.Template != null || c.Index == 0 || curves[c.Index - 1].IsJump);
             bool openEnd = IsEndOpen(c, len);
 
-            LayContinuous(holder.Transform, seg, c, t, len, openStart, openEnd);
+            LayContinuous(holder.Transform, seg, k, c, t, len, openStart, openEnd);
             LaySpaced(holder.Transform, t, len);
+            // Laid road never moves: the renderer may merge it (a rebuild destroys and lays it anew).
+            holder.MarkStaticInChildren();
             u = MathF.Max(u + len, sl * (k + 1)); // at least one segment of progress, even for an empty template
         }
 

@@ -41,8 +41,10 @@ public class RacetrackProgressTracker : Behaviour
         if (track is null || infos is null || infos.Length == 0) return;
 
         isAboveRoad = false;
-        // Curves may have been removed since the car was last seen.
-        int a = Math.Clamp(currentCurve, 0, infos.Length - 1);
+        // Curves may have been removed since the car was last seen: the current curve itself is brought back
+        // onto the track, or the lap test below would compare against a curve that no longer exists.
+        currentCurve = Math.Clamp(currentCurve, 0, infos.Length - 1);
+        int a = currentCurve;
         var trackRotation = track.Transform.Rotation;
         for (int n = 0; n < CurveSearchAhead; n++)
         {

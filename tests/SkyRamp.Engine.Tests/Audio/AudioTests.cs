@@ -21,6 +21,28 @@ public class AudioTests
         return (t, src!);
     }
 
+    public static TheoryData<string, Action<AudioSource>, bool> PlaysBeforeTheClip => new()
+    {
+        { "asked, then the clip", s => s.Play(), true },
+        { "asked and stopped", s => { s.Play(); s.Stop(); }, false },
+        { "asked while switched off", s => { s.Enabled = false; s.Play(); s.Enabled = true; }, false },
+        { "never asked", _ => { }, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlaysBeforeTheClip))]
+    public void A_play_asked_before_the_clip_exists_starts_when_it_arrives(string _, Action<AudioSource> before, bool plays)
+    {
+        var (t, src) = Start();
+        using var _t = t;
+        src.Clip = null;
+        before(src);
+        t.Step();
+        Assert.False(src.IsPlaying);
+        src.Clip = Tone();
+        Assert.Equal(plays, src.IsPlaying);
+    }
+
     // Master and car volumes in dB, the source's volume, and the gain that comes out.
     [Theory]
     [InlineData(0f, 0f, 1f, 1f)]

@@ -114,4 +114,18 @@ public class EventSystemTests
         Assert.Null(ui.Events.CurrentSelectedGameObject);
         Assert.False(ui.Events.IsPointerOverGameObject(UiTestDriver.PointerId));
     }
+
+    [Fact]
+    public void Switching_the_event_system_off_clears_its_selection()
+    {
+        using var ui = new UiFixture();
+        var button = UiFactory.CreateButton("B", ui.Root, new Vector2(300, 100), "B", Color.White);
+        UiTestDriver.Click(button);
+        Assert.Equal(button.GameObject, ui.Events.CurrentSelectedGameObject);
+
+        ui.Events.Enabled = false;
+        ui.Events.Enabled = true;
+
+        Assert.Null(ui.Events.CurrentSelectedGameObject);
+    }
 }

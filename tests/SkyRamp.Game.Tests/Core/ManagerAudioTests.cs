@@ -40,7 +40,22 @@ public class ManagerAudioTests
     }
 
     [Fact]
-    public void The_car_starts_muted_and_the_game_mutes_around_ads()
+    public void The_car_starts_muted_before_any_scene_has_loaded()
+    {
+        using var game = new GameTestHost();
+        game.GiveConsentBeforeStart();
+        game.StartBoot();
+        AudioMixer.Main.SetFloat(CarVolume, AudibleCarDb); // as a fresh mixer or an earlier run might have it
+        game.Step(); // the managers come up
+
+        Assert.NotNull(ManagerAudio.instance);
+        // Still in the boot scene: no scene load has muted the car for the audio manager.
+        Assert.Equal(0, SceneManager.GetActiveScene().BuildIndex);
+        Assert.Equal(MutedDb, Mixer(CarVolume));
+    }
+
+    [Fact]
+    public void The_game_mutes_around_ads()
     {
         using var game = new GameTestHost();
         var audio = Booted(game);

@@ -1,8 +1,11 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using SkyRamp.Engine;
 using SkyRamp.Game.Content.Scenes;
 using SkyRamp.Game.Core;
 using SkyRamp.Game.Meta;
 using SkyRamp.Game.Save;
+using SkyRamp.Game.Services;
 using SkyRamp.Game.Tests.Support;
 
 namespace SkyRamp.Game.Tests.Core;
@@ -188,6 +191,73 @@ public class StartUpTests
     }
 
     [Fact]
+    public void The_boot_sets_the_tweening_system_up_before_the_consent_gate_is_passed()
+    {
+        using var game = new GameTestHost();
+        Assert.False(Tweens.Defaults.RecycleAll); // the engine's own default
+
+        game.StartBoot(); // a first start: the consent screen waits, no manager is up
+
+        Assert.False(RootPersistent.persistentReady);
+        Assert.True(Tweens.Defaults.RecycleAll);
+        Assert.Equal(TweenLogBehaviour.Verbose, Tweens.Defaults.LogBehaviour);
+        Assert.True(Tweens.SafeMode);
+        Assert.False(Tweens.DefaultAutoPlay || Tweens.DefaultAutoKill);
+        Assert.True(Tweens.DefaultUnscaledTime);
+        Assert.Contains(game.Messages, m => m.Text == "Tweening ready (safe mode on).");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_analytics_key_and_the_ad_ids_come_from_the_settings_file(bool changed)
+    {
+        var expectedAnalytics = new AnalyticsSettings();
+        var expectedAds = new AdsSettings();
+        // The changed copy lives in the test's data folder, which the host deletes afterwards.
+        string data = Path.Combine(Path.GetTempPath(), "skyramp-game-tests", Guid.NewGuid().ToString("N"));
+        string? content = null;
+        if (changed)
+        {
+            expectedAnalytics.apiKey = "0123456789abcdef0123456789abcdef";
+            expectedAds = new AdsSettings
+            {
+                applicationId = "ca-app-pub-1~1", bannerUnitId = "ca-app-pub-1/2", interstitialUnitId = "ca-app-pub-1/3", rewardedUnitId = "ca-app-pub-1/4",
+            };
+            content = CopyOfContent(Path.Combine(data, "content"), settings =>
+            {
+                settings["analytics"] = new JsonObject { ["apiKey"] = expectedAnalytics.apiKey };
+                settings["ads"] = JsonSerializer.SerializeToNode(expectedAds, new JsonSerializerOptions { IncludeFields = true });
+            });
+        }
+        using var game = new GameTestHost(data, content);
+        game.BootWithConsent(frames: 1);
+
+        Assert.Equal(expectedAnalytics.apiKey, ManagerAnalytics.instance!.API_KEY);
+        var ads = ManagerAds.instance!.settings;
+        Assert.Equal(
+            (expectedAds.applicationId, expectedAds.bannerUnitId, expectedAds.interstitialUnitId, expectedAds.rewardedUnitId),
+            (ads.applicationId, ads.bannerUnitId, ads.interstitialUnitId, ads.rewardedUnitId));
+        Assert.Empty(game.Errors);
+    }
+
+    /// <summary>A copy of the shipped content folder at <paramref name="root"/>, its settings file edited by <paramref name="change"/>.</summary>
+    private static string CopyOfContent(string root, Action<JsonNode> change)
+    {
+        foreach (var file in Directory.GetFiles(GameTestHost.ContentPath, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(root, Path.GetRelativePath(GameTestHost.ContentPath, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        string settings = Path.Combine(root, "data", "settings.json");
+        var node = JsonNode.Parse(File.ReadAllText(settings))!;
+        change(node);
+        File.WriteAllText(settings, node.ToJsonString());
+        return root;
+    }
+
+    [Fact]
     public void Declining_quits_the_game()
     {
         using var game = new GameTestHost();
@@ -204,7 +274,7 @@ public class StartUpTests
         game.Boot();
         Gate.AcceptCoppa();
         game.Restart();
-        game.Boot();
+        game.Boot(frames: 1); // a frame later the main menu replaces the boot scene and its gate
         Assert.True(RootPersistent.persistentReady);
         Assert.False(Gate.coppaCanvas!.ActiveSelf);
         Assert.False(game.Store.firstSession);

@@ -20,6 +20,13 @@ public class SceneFlowTests
         public int checkpointIndex { get; set; }
     }
 
+    /// <summary>A running free-mode run as the scene manager sees it.</summary>
+    private sealed class TestFreeModeRun : Behaviour, ManagerScene.IFreeModeReport
+    {
+        public int keysAmount { get; set; }
+        public int coinsAmount { get; set; }
+    }
+
     /// <summary>Records, at each analytics event, whether the loading screen was already showing.</summary>
     private static List<(string Event, bool LoadingShown)> WatchLoading(FlowRig rig)
     {
@@ -62,6 +69,9 @@ public class SceneFlowTests
         using var rig = new FlowRig();
         rig.BootToMainMenu();
         DriveIn(rig);
+        var run = new GameObject("FreeModeController").AddComponent<TestFreeModeRun>();
+        run.keysAmount = 3;
+        run.coinsAmount = 2;
         var seen = WatchLoading(rig);
 
         rig.Scenes.LoadMainScene();
@@ -69,7 +79,8 @@ public class SceneFlowTests
         rig.Step();
         rig.Scenes.LoadMainScene();
         Assert.Equal(new[] { ("free_mode_ended", false) }, seen);
-        Assert.Equal(0, rig.Property("free_mode_ended", "keys_obtained"));
+        Assert.Equal(3, rig.Property("free_mode_ended", "keys_obtained"));
+        Assert.Equal(2, rig.Property("free_mode_ended", "currency_packs_obtained"));
 
         Assert.True(rig.Game.Host.RunUntil(() => rig.Scenes.currentScene == SceneType.MainMenu, 120));
         rig.WaitForScreen<MainMenuScreen>();
@@ -113,8 +124,8 @@ public class SceneFlowTests
         var seen = WatchLoading(rig);
         rig.Scenes.SetGameMode(GameMode.CareerMode);
         rig.Scenes.careerSerieSelection = 0;
-        rig.Scenes.careerLevelSelection = 0;
-        string template = ManagerCareerModeTemplate(0, 0);
+        rig.Scenes.careerLevelSelection = 3; // a level with its file
+        string template = ManagerCareerModeTemplate(0, 3);
 
         rig.Scenes.LoadCareerModeScene();
 
@@ -209,6 +220,24 @@ public class SceneFlowTests
         rig.WaitForScreen<MainMenuScreen>();
         Assert.Equal(new[] { "start_app" }, rig.EventNames);
         Assert.Equal(new[] { (BootScene.Name, LoadSceneMode.Single), (MainMenuScene.Name, LoadSceneMode.Single) }, rig.Loads);
+    }
+
+    [Fact]
+    public void At_boot_the_main_menu_loads_at_the_loading_screens_post_show_without_waiting_for_its_intro()
+    {
+        using var rig = new FlowRig();
+        rig.Game.GiveConsentBeforeStart();
+        rig.Game.StartBoot();
+        rig.Step();
+        var loading = Assert.IsType<LoadingScreen>(rig.Current);
+        Assert.True(loading.introSequence!.isPlaying);
+        Assert.True(loading.HasPendingAction);
+
+        rig.Step();
+
+        // The first screen of a scene has no enter animation, so nothing holds the load back.
+        Assert.Equal(new[] { (BootScene.Name, LoadSceneMode.Single), (MainMenuScene.Name, LoadSceneMode.Single) }, rig.Loads);
+        Assert.Equal(MainMenuScene.Name, rig.ActiveScene);
     }
 
     [Fact]

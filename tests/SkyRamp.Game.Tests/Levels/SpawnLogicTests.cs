@@ -23,6 +23,8 @@ public class SpawnLogicTests
     {
         var game = new GameTestHost();
         game.BootWithConsent();
+        // The main menu's show resets the game mode, so it must be up before the test sets its own.
+        Assert.True(game.Host.RunUntil(() => ManagerScene.instance?.currentScene == SceneType.MainMenu && UI.Navigation.UINavigationManager.instance?.IsInputEnabled() == true, 240));
         if (levelTemplate) Resources.Register(SpawnLogic.LevelsPrefix + LevelName, BuildLevel);
         SceneManager.Register("spawn-test", 90, () =>
         {

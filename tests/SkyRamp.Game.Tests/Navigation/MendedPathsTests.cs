@@ -96,6 +96,57 @@ public class MendedPathsTests
         Assert.Empty(f.Nav.History);
     }
 
+    [Theory]
+    [InlineData(false, 0)] // in the frame between being enabled and its post-show step
+    [InlineData(true, 0)]
+    [InlineData(false, 3)] // while its own in animation still holds the post-show callback
+    [InlineData(true, 3)]
+    public void A_panel_destroyed_before_its_show_has_ended_gives_input_back(bool popUp, int framesBeforeDestroy)
+    {
+        var (f, a, b, c) = AThenB();
+        using var __ = f;
+        c.defaultInSequence = NavFixture.Fade(c.GameObject, 1f);
+        var p = f.Nav.GetPopUp<PopUpA>()!;
+        p.inSequence = NavFixture.Fade(p.GameObject, 1f);
+        p.inSequence.SetupSequence();
+        p.inSequence.OnSequenceComplete.AddListener(p.FinishInSequence);
+        NavPanel shown = popUp ? f.Nav.ShowPopUp<PopUpA>()! : f.Nav.ShowScreen<ScreenC>()!;
+        f.Step(framesBeforeDestroy);
+        Assert.False(f.Nav.IsInputEnabled());
+        EngineObject.Destroy(shown.GameObject);
+        f.RunSeconds(1.5f);
+
+        Assert.True(f.Nav.IsInputEnabled());
+        Assert.True(f.TouchesAllowed);
+        if (popUp)
+        {
+            // The back key acts again: with the pop-up gone it leaves B for A.
+            f.PressBack();
+            Assert.Same(a, f.Nav.GetCurrentScreen());
+        }
+        f.Nav.ShowScreen<ScreenB>();
+        f.Step(2);
+        Assert.Same(b, f.Nav.GetCurrentScreen());
+        Assert.True(f.Nav.IsInputEnabled());
+    }
+
+    [Fact]
+    public void Resetting_input_switches_the_event_system_off_for_a_frame_and_clears_the_selection()
+    {
+        using var f = new NavFixture();
+        var es = new GameObject("EventSystem").AddComponent<EventSystem>();
+        var button = new GameObject("Button");
+        es.SetSelectedGameObject(button);
+
+        f.Nav.ResetInput();
+        Assert.False(es.Enabled);
+        f.Step(2);
+
+        Assert.True(es.Enabled);
+        Assert.Null(es.CurrentSelectedGameObject);
+        Assert.Same(es, EventSystem.Current);
+    }
+
     [Fact]
     public void Pop_ups_and_toasts_of_a_class_with_no_panel_are_refused_with_the_lookup_error()
     {

@@ -209,21 +209,37 @@ public class NavPanelTests
         Assert.Equal(0f, group.Alpha, 4);       // the next in animation starts from 0 again
     }
 
-    [Fact]
-    public void A_pop_up_whose_out_animation_is_not_playing_at_post_hide_is_disabled_at_once()
+    [Theory]
+    [InlineData("no steps")]           // an out animation without steps never builds, so it never plays
+    [InlineData("ended in pre-hide")]  // the pre-hide step held the close until the out animation had ended
+    [InlineData("animations off")]     // a weak device's profile switched every animation off
+    public void A_pop_up_whose_out_animation_is_not_playing_at_post_hide_is_disabled_at_once(string why)
     {
         using var f = new NavFixture();
         f.AddPanel<ScreenA>();
-        var popUp = f.AddPanel<PopUpA>(p => p.outSequence = NavFixture.Fade(p.GameObject, 0.5f, 0f));
+        var popUp = f.AddPanel<PopUpA>(p =>
+        {
+            p.outSequence = why == "no steps" ? p.GameObject.AddComponent<JovSequence>() : NavFixture.Fade(p.GameObject, 0.5f, 0f);
+            p.holdPreHide = why == "ended in pre-hide";
+        });
         f.Step();
         f.Nav.ShowScreen<ScreenA>();
         f.Step(3);
         f.Nav.ShowPopUp<PopUpA>();
         f.Step(2);
-        NavFixture.SequencesOff();
+        if (why == "animations off") NavFixture.SequencesOff();
 
         f.Nav.CloseLastPopUp();
+        if (why == "ended in pre-hide")
+        {
+            f.RunSeconds(0.6f);
+            Assert.False(popUp.outSequence!.isPlaying);
+            Assert.True(popUp.canvas!.Enabled); // the close waits for its pre-hide step
+            popUp.heldPreHide!(popUp);
+        }
+
         Assert.False(popUp.canvas!.Enabled);
+        Assert.Equal(PanelState.Disabled, popUp.navPanelState);
     }
 
     [Fact]

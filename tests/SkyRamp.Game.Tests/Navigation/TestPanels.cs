@@ -51,6 +51,16 @@ public sealed class ScreenDerived : ScreenBase { }
 
 public class TestPopUp : NavPopUp
 {
+    /// <summary>When set, the pre-hide step holds its callback here instead of finishing.</summary>
+    public bool holdPreHide;
+    public Action<NavPopUp>? heldPreHide;
+
+    protected override void ConfigurePreHide(Action<NavPopUp>? callback)
+    {
+        if (holdPreHide) { heldPreHide = callback; return; }
+        base.ConfigurePreHide(callback);
+    }
+
     protected override void ConfigurePostShow(Action<NavPopUp>? callback)
     {
         CallLog.Add(GetType().Name + ".PostShow");

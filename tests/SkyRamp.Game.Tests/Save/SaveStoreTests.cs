@@ -106,6 +106,8 @@ public class SaveStoreTests
         { "wrong padding", new byte[32] },
         { "cipher of text that is not json", TestCipher.Encrypt("this is not json {") },
         { "cipher of a json array", TestCipher.Encrypt("[1,2,3]") },
+        { "a lone surrogate escape in a string", TestCipher.Encrypt("""{"_levelsSaveData":[{"levelId":"\ud800","stars":3}]}""") },
+        { "a string that is not UTF-8", TestCipher.EncryptBytes([.. "{\"_levelsSaveData\":[{\"levelId\":\""u8, 0xC3, 0x28, .. "\"}]}"u8]) },
     };
 
     [Theory, MemberData(nameof(DamagedFiles))]

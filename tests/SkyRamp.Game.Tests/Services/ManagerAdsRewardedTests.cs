@@ -55,27 +55,54 @@ public sealed class ManagerAdsRewardedTests
         Assert.Equal(0, reward.Count);
     }
 
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(3f)]  // after the next video has been asked for
+    [InlineData(30f)]
+    public void A_reward_reported_after_the_close_still_pays_its_showing_once(float secondsAfterClose)
+    {
+        using var rig = new ServicesRig();
+        var reward = new CallbackCounter();
+        rig.Manager.ShowVideoReward(reward.Run, "extra_time");
+        rig.RunSeconds(2f);
+        rig.Ads.Close();
+        rig.RunSeconds(secondsAfterClose);
+        Assert.Equal(0, reward.Count);
+
+        rig.Ads.LocalRewardedVideo.RaiseRewarded();
+        rig.RunSeconds(0.6f);
+        Assert.Equal(1, reward.Count);
+
+        rig.Ads.LocalRewardedVideo.RaiseRewarded();
+        rig.RunSeconds(0.6f);
+        Assert.Equal(1, reward.Count);
+    }
+
     [Fact]
     public void A_stray_reward_event_never_pays_an_old_screen_again()
     {
         using var rig = new ServicesRig();
+        rig.Ads.LocalRewardedVideo.RaiseRewarded(); // before any showing: nothing to pay
+        rig.RunSeconds(1f);
+
         var paid = new CallbackCounter();
         rig.Manager.ShowVideoReward(paid.Run, "key_rewarded");
         rig.RunSeconds(11f);
         rig.Ads.Close();
         rig.RunSeconds(3f);
         Assert.Equal(1, paid.Count);
-
-        var closedEarly = new CallbackCounter();
-        rig.Manager.ShowVideoReward(closedEarly.Run, "TRIAL");
-        rig.RunSeconds(2f);
-        rig.Ads.Close();
-        rig.RunSeconds(1f);
-
         rig.Ads.LocalRewardedVideo.RaiseRewarded();
         rig.RunSeconds(1f);
         Assert.Equal(1, paid.Count);
-        Assert.Equal(0, closedEarly.Count);
+
+        // The next showing is paid by its own reward, and the old screen not again.
+        var next = new CallbackCounter();
+        rig.Manager.ShowVideoReward(next.Run, "TRIAL");
+        rig.RunSeconds(11f);
+        rig.Ads.Close();
+        rig.Ads.LocalRewardedVideo.RaiseRewarded();
+        rig.RunSeconds(3f);
+        Assert.Equal((1, 1), (paid.Count, next.Count));
     }
 
     [Fact]

@@ -12,12 +12,17 @@ namespace SkyRamp.Game.Tests.Support;
 /// </summary>
 public sealed class GameTestHost : IDisposable
 {
-    public GameTestHost(string? dataPath = null)
+    /// <param name="contentPath">A content folder other than the shipped one (a test's broken copy).</param>
+    public GameTestHost(string? dataPath = null, string? contentPath = null)
     {
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "skyramp-game-tests", Guid.NewGuid().ToString("N"));
+        this.contentPath = contentPath ?? ContentPath;
         Directory.CreateDirectory(DataPath);
+        this.contentPath = contentPath ?? ContentPath;
         Host = CreateHost();
     }
+
+    private readonly string contentPath;
 
     public HeadlessHost Host { get; private set; }
     public EngineRuntime Runtime => Host.Runtime;
@@ -31,7 +36,7 @@ public sealed class GameTestHost : IDisposable
     {
         GameStatics.ResetForTests();
         Log.WriteToConsole = false;
-        var host = new HeadlessHost(new EngineSettings { DataPath = DataPath, ContentPath = ContentPath });
+        var host = new HeadlessHost(new EngineSettings { DataPath = DataPath, ContentPath = contentPath });
         Log.MessageReceived += m => Messages.Add(m);
         GameScenes.RegisterAll();
         return host;

@@ -10,11 +10,14 @@ public static class TestCipher
     public static readonly byte[] Key = Encoding.UTF8.GetBytes("Wp4&Hz9^Lb2#Tn7q");
     public static readonly byte[] IV = Encoding.UTF8.GetBytes("Rc5%Jv8*Md3!Ks6y");
 
-    public static byte[] Encrypt(string text)
+    public static byte[] Encrypt(string text) => EncryptBytes(Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Encrypts any plaintext, UTF-8 or not.</summary>
+    public static byte[] EncryptBytes(byte[] plain)
     {
         using var aes = Aes.Create();
         aes.Key = Key;
-        return aes.EncryptCbc(Encoding.UTF8.GetBytes(text), IV, PaddingMode.PKCS7);
+        return aes.EncryptCbc(plain, IV, PaddingMode.PKCS7);
     }
 
     public static byte[] DecryptBytes(byte[] data)

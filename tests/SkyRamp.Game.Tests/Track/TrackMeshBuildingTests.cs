@@ -152,6 +152,21 @@ public class TrackMeshBuildingTests
         Assert.True(surface.ContainsCurveIndex(end) && !surface.ContainsCurveIndex(end + 1));
     }
 
+    [Fact]
+    public void A_template_without_length_lays_one_copy_per_segment_each_marking_its_own_curve()
+    {
+        using var t = new TrackTestHost();
+        t.AddArc(1f).Template = TestTemplates.Road(0f); // a deck whose every vertex lies at z = 0
+        t.AddArc(1f);
+
+        t.Track.CreateMeshes();
+
+        var copies = Copies(t.Track);
+        Assert.Equal(t.Track.Segments.Count, copies.Count);
+        var spans = copies.Select(c => c.GetComponentInChildren<RacetrackSurface>()!).Select(s => (s.StartCurveIndex, s.EndCurveIndex));
+        Assert.Equal([(0, 0), (0, 0), (0, 0), (0, 0), (1, 1), (1, 1), (1, 1), (1, 1), (1, 1)], spans);
+    }
+
     [Theory]
     [InlineData(false, RemoveInternalFacesOption.Auto, RemoveInternalFacesOption.Auto, true, true)]
     [InlineData(true, RemoveInternalFacesOption.Auto, RemoveInternalFacesOption.Auto, false, false)]

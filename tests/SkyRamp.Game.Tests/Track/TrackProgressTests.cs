@@ -102,6 +102,26 @@ public class TrackProgressTests
     }
 
     [Fact]
+    public void After_curves_are_removed_the_search_starts_from_the_last_one_left_and_counts_no_false_lap()
+    {
+        var (t, tracker) = Road(6);
+        using var _ = t;
+        tracker.currentCurve = 5;
+        foreach (var curve in t.Track.Curves.Skip(4).ToList()) EngineObject.Destroy(curve.GameObject);
+        t.Track.InvalidateSegments();
+        t.Track.CreateMeshes();
+        Assert.Equal(4, t.Track.CurveInfos!.Length);
+
+        tracker.Transform.Position = Over(t.Track, 3);
+        t.Step();
+        Assert.Equal((3, 0), (tracker.currentCurve, tracker.lapCount));
+
+        tracker.Transform.Position = Over(t.Track, 0);
+        t.Step();
+        Assert.Equal((0, 1), (tracker.currentCurve, tracker.lapCount));
+    }
+
+    [Fact]
     public void Jump_curves_are_skipped_by_the_search()
     {
         var (t, tracker) = Road(4, jumps: 1);

@@ -19,9 +19,15 @@ public static partial class BootScene
         audio.audioSource = Source(go, ui, 0.8f);
         audio.audioSource_2 = Source(go, ui, 0.8f);
         audio.FXAudiosource = Source(go, mixer.FindGroup("FX"), 0.9f);
-        audio.mainTheme = Source(go, music, 0.55f, Sounds.Menu);
-        audio.gameTheme = Source(go, music, 0.5f, Sounds.FreeMode);
-        audio.challengeTheme = Source(go, music, 0.5f, Sounds.Challenge);
+        // The themes take a while to synthesise: they are made off the main thread and each source gets its
+        // clip when it is ready (a theme asked to play before then starts on arrival).
+        audio.mainTheme = Source(go, music, 0.55f);
+        audio.gameTheme = Source(go, music, 0.5f);
+        audio.challengeTheme = Source(go, music, 0.5f);
+        var themes = go.AddComponent<ThemeClips>();
+        themes.Add(audio.mainTheme, Sounds.Menu);
+        themes.Add(audio.gameTheme, Sounds.FreeMode);
+        themes.Add(audio.challengeTheme, Sounds.Challenge);
 
         var s = Sounds.Bank;
         audio.keyReward = s.Chime;
@@ -45,29 +51,56 @@ public static partial class BootScene
         audio.clickClip = s.Click;
     }
 
-    private static AudioSource Source(GameObject go, AudioMixerGroup? group, float volume, AudioClip? loop = null)
+    private static AudioSource Source(GameObject go, AudioMixerGroup? group, float volume)
     {
         var source = go.AddComponent<AudioSource>();
         source.OutputGroup = group;
         source.Volume = volume;
         source.PlayOnAwake = false;
-        source.Clip = loop;
-        source.Loop = loop is not null;
         return source;
     }
 
-    /// <summary>The synthesised clips, made once per process (clips are immutable, so every run shares them).</summary>
+    /// <summary>Hands each theme source its looping clip once the clip's synthesis is done.</summary>
+    private sealed class ThemeClips : Behaviour
+    {
+        private readonly List<(AudioSource Source, Task<AudioClip> Clip)> waiting = new();
+
+        public void Add(AudioSource source, Task<AudioClip> clip)
+        {
+            waiting.Add((source, clip));
+            Deliver();
+        }
+
+        protected override void Update() => Deliver();
+
+        private void Deliver()
+        {
+            for (int i = waiting.Count - 1; i >= 0; i--)
+            {
+                var (source, task) = waiting[i];
+                if (!task.IsCompleted) continue;
+                waiting.RemoveAt(i);
+                if (!task.IsCompletedSuccessfully) { Log.Exception(task.Exception!.GetBaseException(), "synthesising a music theme"); continue; }
+                if (EngineObject.IsNullOrDestroyed(source)) continue;
+                source.Loop = true;
+                source.Clip = task.Result;
+            }
+        }
+    }
+
+    /// <summary>The synthesised clips, made once per process (clips are immutable, so every run shares them).
+    /// The themes start on worker threads the first time they are asked for.</summary>
     private sealed class Sounds
     {
         private static readonly Lazy<Sounds> bank = new(() => new Sounds());
-        private static readonly Lazy<AudioClip> menu = new(() => MusicThemes.Create(MusicMood.Bright));
-        private static readonly Lazy<AudioClip> freeMode = new(() => MusicThemes.Create(MusicMood.Driving));
-        private static readonly Lazy<AudioClip> challenge = new(() => MusicThemes.Create(MusicMood.Tense));
+        private static readonly Lazy<Task<AudioClip>> menu = new(() => Task.Run(() => MusicThemes.Create(MusicMood.Bright)));
+        private static readonly Lazy<Task<AudioClip>> freeMode = new(() => Task.Run(() => MusicThemes.Create(MusicMood.Driving)));
+        private static readonly Lazy<Task<AudioClip>> challenge = new(() => Task.Run(() => MusicThemes.Create(MusicMood.Tense)));
 
         public static Sounds Bank => bank.Value;
-        public static AudioClip Menu => menu.Value;
-        public static AudioClip FreeMode => freeMode.Value;
-        public static AudioClip Challenge => challenge.Value;
+        public static Task<AudioClip> Menu => menu.Value;
+        public static Task<AudioClip> FreeMode => freeMode.Value;
+        public static Task<AudioClip> Challenge => challenge.Value;
 
         public readonly AudioClip Click = SynthSounds.Click();
         public readonly AudioClip Accept = SynthSounds.Accept();

@@ -1,12 +1,14 @@
 using SkyRamp.Engine;
 using SkyRamp.Game.Core;
 using SkyRamp.Game.Data;
+using SkyRamp.Game.Levels;
 using SkyRamp.Game.Meta;
 using SkyRamp.Game.Save;
 using SkyRamp.Game.Services;
 using SkyRamp.Game.Content.Cars;
 using SkyRamp.Game.Content.Panels;
 using SkyRamp.Game.Content.Panels.Menu;
+using SkyRamp.Game.UI.Navigation;
 
 namespace SkyRamp.Game.Content.Scenes;
 
@@ -14,16 +16,30 @@ namespace SkyRamp.Game.Content.Scenes;
 /// The boot scene (build index 0): the persistent root with the save store on the root object itself, so the
 /// records are loaded before the root's first frame, and the managers as inactive children in the order they
 /// come up; beside it the consent gate with its screen. The design tables are read first, and handed to the
-/// records and managers that need them.
+/// records and managers that need them; when one is broken the boot shows the table error screen instead.
 /// </summary>
 public static partial class BootScene
 {
     public const string Name = "Boot";
 
+    /// <summary>The process's exit code when the game stopped on broken design tables.</summary>
+    public const int BrokenTablesExitCode = 3;
+
     public static void Build()
     {
-        var tables = DesignTables.Load(Application.ContentPath);
+        // First of all: the tweening system's set-up (capacities, recycling, safe mode) comes before any animation is built.
+        new GameObject(nameof(JovSequenceManager)).AddComponent<JovSequenceManager>();
+        var tables = DesignTables.ForRun(Application.ContentPath);
         CarTemplates.RegisterAll(tables.Cars, tables.Customization);
+        // Once the content is registered, the names in the tables that point at it can be checked.
+        tables.CheckReferences(TableReferences.Content.Registered, TableReferences.CheckedAtBoot);
+        if (!tables.IsValid)
+        {
+            StopOnBrokenTables(tables);
+            return;
+        }
+        // Every career level is a resource; one whose file is missing says so when it is asked for.
+        LevelLibrary.Register(tables.Career.series.SelectMany(s => s.levels).Select(l => l.templateName));
 
         var root = new GameObject("RootPersistent");
         root.AddComponent<RootPersistent>();
@@ -40,10 +56,11 @@ public static partial class BootScene
             m.gachaInput = tables.Gacha;
         });
         AddManager<ManagerCareerMode>(root, m => m.careerModeData = tables.Career);
-        AddManager<ManagerAnalytics>(root);
+        AddManager<ManagerAnalytics>(root, m => m.settings = tables.Settings.analytics ?? new());
         AddManager<ManagerAds>(root, m =>
         {
             m.adsInput = tables.Ads;
+            m.settings = tables.Settings.ads ?? new();
             AdOverlay.Install(m);
         });
         // Last: its creation asks for the main menu through the boot canvas's loading screen (built below, active from the start).
@@ -57,6 +74,17 @@ public static partial class BootScene
         var gate = new GameObject("CoppaLogic");
         var coppa = gate.AddComponent<CoppaLogic>();
         coppa.coppaCanvas = ConsentScreen.Build(coppa, tables.Settings);
+    }
+
+    /// <summary>
+    /// Shows what is broken instead of starting: no save store, no managers, no menus, so no save is read or
+    /// written from a broken table (records built from it would overwrite the player's progress with nonsense).
+    /// </summary>
+    private static void StopOnBrokenTables(DesignTables tables)
+    {
+        Log.Error($"The game cannot start: {tables.Errors.Count} problem(s) in the design tables (listed above). Nothing was saved.");
+        Application.ExitCode = BrokenTablesExitCode;
+        TableErrorScreen.Build(tables.Errors, Path.Combine(Application.PersistentDataPath, "log.txt"));
     }
 
     /// <summary>The save records in loading and writing order, each with its file name and the tables its defaults need.</summary>

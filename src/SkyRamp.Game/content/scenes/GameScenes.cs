@@ -1,4 +1,5 @@
 using SkyRamp.Engine;
+using SkyRamp.Game.Levels;
 
 namespace SkyRamp.Game.Content.Scenes;
 
@@ -14,6 +15,8 @@ public static class GameScenes
         Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build, "Main menu: the showroom and the menu screens");
         Register(GameScene.Name, GameScene.BuildIndex, GameScene.Build, "Game: the stunt course with the player's car");
         Register(FreeModeScene.Name, FreeModeScene.BuildIndex, FreeModeScene.Build, "FreeMode: added on top of the game scene for a free run");
+        // The career levels the game scene spawns, "Levels/" + template name, each built from its level file.
+        LevelLibrary.RegisterFiles();
     }
 
     private static void Register(string name, int index, Action build, string description)

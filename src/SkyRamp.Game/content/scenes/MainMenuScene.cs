@@ -9,8 +9,8 @@ using SkyRamp.Vehicles;
 namespace SkyRamp.Game.Content.Scenes;
 
 /// <summary>
-/// The main-menu scene (build index 1): a showroom on the stunt course — the player's car turning on a
-/// lit turntable in front of the loop, under the sky — with the menu canvas over it: the main menu, the
+/// The main-menu scene (build index 1): a light showroom set — the player's car turning on a lit turntable in
+/// front of the loop, a few towers, under the sky — with the menu canvas over it: the main menu, the
 /// loading screen, the blank screen and the exit pop-up; the first screen is chosen on arrival.
 /// </summary>
 public static class MainMenuScene
@@ -24,8 +24,9 @@ public static class MainMenuScene
     {
         Showroom();
         var ui = MenuCanvas.Build("MainMenuCanvas");
-        var tables = TablesOrNull();
-        var menu = MainMenuPanel.Build(ui.Root, tables?.Gacha);
+        // The boot has read the tables already; this is the same read.
+        var tables = DesignTables.ForRun(Application.ContentPath);
+        var menu = MainMenuPanel.Build(ui.Root, tables.Gacha);
         BlankScreenPanel.Build(ui.Root);
         ExitPanel.Build(ui.Root, quitsGame: true);
 
@@ -35,20 +36,10 @@ public static class MainMenuScene
         init.screenFromChallenge = menu;
     }
 
-    private static DesignTables? TablesOrNull()
-    {
-        try { return DesignTables.Load(Application.ContentPath); }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, "reading the design tables for the main menu");
-            return null;
-        }
-    }
-
     private static void Showroom()
     {
         SceneLook.Daylight();
-        ProvingGroundCourse.Build();
+        ProvingGroundCourse.BuildShowroomBackdrop();
 
         var table = new GameObject("Turntable");
         table.Transform.Position = TurntablePosition;

@@ -46,6 +46,8 @@ public sealed partial class ProvingGroundCourse
         course.BuildJump();
         course.BuildLoop();
         course.BuildObstacles();
+        // Everything but the moving obstacles (their rigid bodies keep them out) is drawn in merged batches.
+        course.Root.MarkStaticInChildren();
         return course;
     }
 
@@ -53,6 +55,8 @@ public sealed partial class ProvingGroundCourse
     {
         var ground = Block("Ground", new Vector3(0f, -0.5f, 200f), new Vector3(160f, 1f, 560f), palette.Grass);
         ground.GetComponent<MeshRenderer>()!.Material.TextureScale = new Vector2(80f, 280f);
+        // Nothing lies below the ground for it to shade; drawn into the shadow map it would only cost fill.
+        ground.GetComponent<MeshRenderer>()!.ShadowCasting = ShadowCasting.Off;
         // Painted roads (no colliders: the ground carries the car).
         Stripe("RoadA", new Vector3(0f, 0.01f, LoopZ / 2f - 5f), new Vector3(RoadWidth, 0.02f, LoopZ + 10f), palette.Asphalt);
         Stripe("RoadB", new Vector3(ExitLaneX, 0.01f, (LoopZ + EndZ) / 2f), new Vector3(RoadWidth, 0.02f, EndZ - LoopZ), palette.Asphalt);

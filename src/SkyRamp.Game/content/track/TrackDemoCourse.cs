@@ -35,7 +35,8 @@ public sealed class TrackDemoCourse
         root.Transform.Position = new Vector3(0f, Altitude, 0f);
         var course = new TrackDemoCourse(root.AddComponent<Racetrack>(), new TrackTemplates());
         course.LayCurves();
-        course.Track.CreateCircuit();
+        // Closed first and then built once, whole.
+        course.Track.CreateCircuit(buildMeshes: false);
         course.Track.CreateMeshes();
         course.Finish();
         return course;

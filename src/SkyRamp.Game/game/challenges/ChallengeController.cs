@@ -99,6 +99,16 @@ public abstract partial class ChallengeController : Singleton<ChallengeControlle
         if (infinityMode && levelType == LevelType.TRIAL) gameHUDScreen?.DisableVisualTrys();
     }
 
+    /// <summary>While the level lives, the out-of-level volumes hand a fallen car to this controller.</summary>
+    protected override void OnEnable() => OutOfLevelSeam.ChallengeOutOfLevel = OutOfLevel;
+
+    protected override void OnDisable()
+    {
+        // Only our own handler goes: a controller of the next level may already have taken the seam.
+        var mine = (Action)OutOfLevel;
+        if (OutOfLevelSeam.ChallengeOutOfLevel is { } current && current.Equals(mine)) OutOfLevelSeam.ChallengeOutOfLevel = null;
+    }
+
     /// <summary>A key of the level was picked up. Only the trial records it.</summary>
     public virtual void KeyObtained() { }
 

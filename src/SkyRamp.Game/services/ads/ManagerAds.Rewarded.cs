@@ -6,6 +6,7 @@ namespace SkyRamp.Game.Services;
 public sealed partial class ManagerAds
 {
     private IRewardedVideoAd? rewardBasedVideo;
+    // The reward callback of the last showing, until its reward is paid (once) or the next showing replaces it.
     private VideoCallback? onVideoRewardSuccessCallback;
     private bool rewardedOnScreen;
 
@@ -76,7 +77,10 @@ public sealed partial class ManagerAds
         StartCoroutine(AfterRewardBasedVideo());
     }
 
-    /// <summary>The callback is taken when the reward is reported, so a stray later event finds none.</summary>
+    /// <summary>
+    /// The callback is taken when the reward is reported, so a repeated event finds none. Until then it stays
+    /// with its showing, however late the reward comes: the SDK may report it well after the close.
+    /// </summary>
     private IEnumerator GiveReward(VideoCallback? callback)
     {
         yield return new WaitForSecondsRealtime(RewardToCallbackSeconds);
@@ -88,8 +92,6 @@ public sealed partial class ManagerAds
     {
         yield return new WaitForSecondsRealtime(CloseToCallbackSeconds);
         Log.Info("HandleRewardBasedVideoClosed event received");
-        // The video is over: a reward reported after this is stray and must not pay the old screen.
-        onVideoRewardSuccessCallback = null;
         yield return new WaitForSecondsRealtime(CloseToNextLoadSeconds);
         RequestRewardBasedVideo();
     }

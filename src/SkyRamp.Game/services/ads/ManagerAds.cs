@@ -42,7 +42,7 @@ public sealed partial class ManagerAds : Singleton<ManagerAds>
     /// <summary>Design data, set in the editor; the interval between interstitials is read from it.</summary>
     public AdsInput? adsInput;
 
-    /// <summary>The ad network's ids.</summary>
+    /// <summary>The ad network's ids; the boot scene gives the ones of the settings file.</summary>
     public AdsSettings settings = new();
 
     /// <summary>The SDK; the local ad service when none is set before the first frame.</summary>

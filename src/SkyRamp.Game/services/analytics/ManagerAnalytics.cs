@@ -35,7 +35,7 @@ public sealed class ManagerAnalytics : Singleton<ManagerAnalytics>
     public const string NONE = "none";
     public const string DependencyErrorFormat = "Could not resolve all Firebase dependencies: {0}";
 
-    /// <summary>Set in the editor; the desktop game keeps the default key.</summary>
+    /// <summary>The API key; the boot scene gives the one of the settings file.</summary>
     public AnalyticsSettings settings = new();
 
     /// <summary>The product-analytics client; the local event file when none is set before creation.</summary>

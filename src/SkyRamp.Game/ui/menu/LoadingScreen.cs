@@ -6,6 +6,8 @@ namespace SkyRamp.Game.UI.Menu;
 /// <summary>
 /// The screen every scene change goes through: it covers the view with the game's name and a progress
 /// indicator, and once its enter animation has played it runs the action that loads the next scene.
+/// As the first screen of a scene (the boot's) it has no enter animation, only its intro: the action then
+/// runs at its post-show step, a frame after it is shown, and the intro does not hold the start back.
 /// </summary>
 public sealed class LoadingScreen : NavScreen
 {
@@ -13,7 +15,6 @@ public sealed class LoadingScreen : NavScreen
     public Image? progressFill;
 
     private Action? onLoading;
-    private Action? introDone;
 
     /// <summary>Run once when the navigation accepts this screen's show, before anything of it is drawn.</summary>
     internal Action? onShowAccepted;
@@ -37,26 +38,6 @@ public sealed class LoadingScreen : NavScreen
         base.ConfigureScreen(callback);
     }
 
-    /// <summary>As the first screen of a scene (the boot scene) it waits for its intro, so the bar is seen filling.</summary>
-    protected override void ConfigurePostShow(Action<NavScreen>? callback)
-    {
-        var intro = introSequence;
-        if (JovSequenceManager.IsSystemEnabled() && Alive(intro) && intro!.isPlaying)
-        {
-            postShow_callback = callback;
-            introDone ??= OnIntroComplete;
-            intro.OnSequenceComplete.AddListener(introDone);
-            return;
-        }
-        base.ConfigurePostShow(callback);
-    }
-
-    private void OnIntroComplete()
-    {
-        if (Alive(introSequence) && introDone is not null) introSequence!.OnSequenceComplete.RemoveListener(introDone);
-        FinishEnterSequence();
-    }
-
     public override void FinishEnterSequence()
     {
         base.FinishEnterSequence();
@@ -70,6 +51,5 @@ public sealed class LoadingScreen : NavScreen
         base.OnCloned(original, remap);
         onLoading = null;
         onShowAccepted = null;
-        introDone = null;
     }
 }

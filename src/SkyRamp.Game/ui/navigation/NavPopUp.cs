@@ -124,6 +124,16 @@ public abstract class NavPopUp : NavPanel
     private bool OutPlaying() =>
         NavScreen.Alive(outSequence) ? outSequence!.isPlaying : NavScreen.Alive(defaultSequences) && defaultSequences!.IsOutSequencePlaying();
 
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        // A pop-up destroyed during its in animation never hears it end: its show ends now, or the
+        // manager would keep input blocked for good.
+        var held = postShowCallback;
+        postShowCallback = null;
+        held?.Invoke(this);
+    }
+
     protected override void OnCloned(Component original, Func<object?, object?> remap)
     {
         base.OnCloned(original, remap);

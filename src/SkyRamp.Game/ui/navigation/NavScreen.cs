@@ -199,6 +199,16 @@ public abstract class NavScreen : NavPanel
         if (GetComponent<CanvasGroup>() is { } g) g.Alpha = 1f;
     }
 
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        // A screen destroyed during its enter animation never hears it end: its show ends now, or the
+        // manager would keep input blocked for good.
+        var held = postShow_callback;
+        postShow_callback = null;
+        held?.Invoke(this);
+    }
+
     protected override void OnCloned(Component original, Func<object?, object?> remap)
     {
         base.OnCloned(original, remap);

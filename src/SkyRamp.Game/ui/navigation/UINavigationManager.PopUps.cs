@@ -59,7 +59,12 @@ public sealed partial class UINavigationManager
     private IEnumerator PostShowPopUp(NavPopUp popUp)
     {
         yield return null;
-        if (!Alive(popUp)) yield break;
+        if (!Alive(popUp))
+        {
+            // Destroyed before its post-show step: nothing is left to call back, so the show's hold on input ends here.
+            RaiseInput();
+            yield break;
+        }
         popUp.PostShow(OnPopUpPostShow);
         Raise(PopUpShowed, popUp, nameof(PopUpShowed));
     }

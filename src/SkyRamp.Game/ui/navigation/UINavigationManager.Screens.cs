@@ -123,7 +123,13 @@ public sealed partial class UINavigationManager
     private IEnumerator PostShowScreen(NavScreen screen)
     {
         yield return null;
-        if (!Alive(screen)) yield break;
+        if (!Alive(screen))
+        {
+            // Destroyed before its post-show step: nothing is left to call back, so the show's hold on input ends here.
+            inSequenceToPlay = null;
+            RaiseInput();
+            yield break;
+        }
         Raise(ScreenShowed, screen, nameof(ScreenShowed));
         if (Alive(inSequenceToPlay))
         {

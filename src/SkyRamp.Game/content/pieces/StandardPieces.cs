@@ -1,0 +1,30 @@
+using SkyRamp.Game.Levels;
+
+namespace SkyRamp.Game.Content.Pieces;
+
+/// <summary>The piece kinds of the game: roadside props, kicker ramps, scenery, fall zones, out-of-level and stunt volumes, walls, the wrong-way route and the trial and soccer pieces.</summary>
+public static class StandardPieces
+{
+    public static void AddTo(LevelPieceKinds kinds)
+    {
+        kinds.Add(new RoadsidePropsKind());
+        kinds.Add(new KickerKind());
+        kinds.Add(new SceneryPieceKind());
+        kinds.Add(new FallZoneKind());
+        kinds.Add(new OutOfLevelKind());
+        kinds.Add(new StuntTransitionKind());
+        kinds.Add(new WallKind());
+        kinds.Add(new WrongWayKind());
+        // Trial.
+        kinds.Add(new TrialStartKind());
+        kinds.Add(new TrialCheckpointKind());
+        kinds.Add(new TrialFallZoneKind());
+        // Soccer.
+        kinds.Add(new SoccerStartKind());
+        kinds.Add(new BallSpawnerKind());
+        kinds.Add(new BallButtonKind());
+        kinds.Add(new BallCheckpointKind());
+        kinds.Add(new GoalKind());
+        kinds.Add(new SoccerOutOfLevelKind());
+    }
+}

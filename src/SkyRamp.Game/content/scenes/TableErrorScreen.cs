@@ -1,0 +1,128 @@
+using System.Numerics;
+using SkyRamp.Engine;
+using SkyRamp.Game.Content.Panels.Menu;
+using SkyRamp.Game.Data;
+
+namespace SkyRamp.Game.Content.Scenes;
+
+/// <summary>
+/// The screen the boot shows instead of the game when a design table is broken: a card that says the game cannot
+/// start, lists the problems (file and field in bold, then what is wrong) as far as they fit, points at the log for
+/// the rest, and a quit button (Enter, Space, the pad's A or the back key press it too). Texts from the tables are
+/// shown as plain text, never as markup.
+/// </summary>
+public static class TableErrorScreen
+{
+    public const string Title = "Sky Ramp can't start";
+    public const string Intro = "A game data file is broken. Fix what is listed here, then start the game again.";
+    public const string QuitCaption = "Quit";
+    public const string CanvasName = "TableErrorCanvas";
+
+    /// <summary>Between the file and the field in each problem's heading.</summary>
+    public const string Separator = "  →  ";
+
+    private static readonly Vector2 CardSize = new(1460, 960);
+    private const float ListWidth = 1300f;
+    private const float ListHeight = 410f;
+    private const float RowGap = 18f;
+
+    /// <summary>Builds the screen, active, on its own canvas with its own event system.</summary>
+    public static GameObject Build(IReadOnlyList<TableError> errors, string logPath)
+    {
+        MenuStyle.RegisterFonts();
+        var canvas = UiFactory.CreateCanvas(CanvasName, sortOrder: 200);
+        var root = canvas.GameObject;
+        var t = root.Transform;
+
+        var backdrop = UiFactory.CreateImage("Backdrop", t, Vector2.Zero, MenuStyle.Night);
+        backdrop.RectTransform.Stretch();
+
+        var card = MenuStyle.Card(t, "Card", CardSize, Color.White, Vector2.Zero, 48);
+        var c = card.Transform;
+        float top = CardSize.Y / 2;
+
+        var badge = UiFactory.CreateImage("Badge", c, new Vector2(116, 116), MenuStyle.Accent, new Vector2(0, top - 80));
+        MenuStyle.Round(badge, 58).RaycastTarget = false;
+        MenuStyle.Text(badge.Transform, "Mark", new Vector2(116, 116), "!", 76, Color.White, Vector2.Zero);
+
+        MenuStyle.Text(c, "Title", new Vector2(1300, 80), Title, 60, MenuStyle.Ink, new Vector2(0, top - 190));
+        var intro = MenuStyle.Text(c, "Intro", new Vector2(1300, 50), Intro, 32, MenuStyle.SoftInk, new Vector2(0, top - 252), bold: false);
+        intro.SupportRichText = false;
+
+        var list = UiFactory.CreateImage("Problems", c, new Vector2(ListWidth + 60, ListHeight + 40), MenuStyle.Quiet, new Vector2(0, top - 300 - (ListHeight + 40) / 2));
+        MenuStyle.Round(list, 28).RaycastTarget = false;
+        int shown = Rows(list.Transform, errors);
+        string more = errors.Count > shown
+            ? $"… and {errors.Count - shown} more. Every problem is listed in {logPath}"
+            : $"These problems are also in {logPath}";
+        var footer = MenuStyle.Text(c, "More", new Vector2(1300, 40), more, 26, MenuStyle.SoftInk, new Vector2(0, -top + 175), bold: false);
+        footer.SupportRichText = false;
+
+        var quit = MenuStyle.Button(c, "Quit", QuitCaption, new Vector2(360, 104), MenuStyle.Accent, Color.White, new Vector2(0, -top + 82), 44f);
+        quit.OnClick.AddListener(Application.Quit);
+        root.AddComponent<QuitKeys>().quit = quit;
+
+        var events = UiFactory.CreateEventSystem();
+        events.Transform.SetParent(t, false);
+        return root;
+    }
+
+    /// <summary>Lays out as many problems as fit in the list, from the top; answers how many.</summary>
+    private static int Rows(Transform list, IReadOnlyList<TableError> errors)
+    {
+        float y = ListHeight / 2;
+        int shown = 0;
+        foreach (var e in errors)
+        {
+            var head = Plain(list, "Where", e.Field.Length == 0 ? e.File : e.File + Separator + e.Field, 28, MenuStyle.Ink, MenuStyle.Bold);
+            var what = Plain(list, "What", e.Problem, 28, MenuStyle.SoftInk, null);
+            float headHeight = head.PreferredHeightAt(ListWidth) + 4;
+            float whatHeight = what.PreferredHeightAt(ListWidth);
+            float height = headHeight + whatHeight;
+            // Always the first problem, the others while they fit (one line is kept for the footer's count).
+            if (shown > 0 && ListHeight / 2 - y + height > ListHeight)
+            {
+                EngineObject.DestroyImmediate(head.GameObject);
+                EngineObject.DestroyImmediate(what.GameObject);
+                break;
+            }
+            Place(head, y, headHeight);
+            Place(what, y - headHeight, whatHeight);
+            y -= height + RowGap;
+            shown++;
+        }
+        return shown;
+    }
+
+    private static Label Plain(Transform parent, string name, string text, float size, Color color, string? font)
+    {
+        var label = UiFactory.CreateLabel(name, parent, new Vector2(ListWidth, 40), text, size, TextAnchor.UpperLeft);
+        label.SupportRichText = false;
+        label.WordWrap = true;
+        label.Color = color;
+        label.RaycastTarget = false;
+        if (font is not null) label.FontName = font;
+        return label;
+    }
+
+    private static void Place(Label label, float top, float height)
+    {
+        var rt = label.RectTransform;
+        rt.SizeDelta = new Vector2(ListWidth, height);
+        rt.AnchoredPosition = new Vector2(0, top - height / 2);
+    }
+
+    /// <summary>The keyboard and pad way to the quit button: the screen has nothing else to go to.</summary>
+    private sealed class QuitKeys : Behaviour
+    {
+        public Button? quit;
+
+        protected override void Update()
+        {
+            if (quit is null) return;
+            if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)
+                || Input.GetGamepadButtonDown(GamepadButton.South) || Input.BackKeyDown)
+                quit.OnClick.Invoke();
+        }
+    }
+}
