@@ -106,6 +106,10 @@ public class CareerPlayThroughTests(ITestOutputHelper output)
         rig.Scenes.careerLevelSelection = level;
         rig.Scenes.LoadCareerModeScene();
         var start = rig.WaitForScreen<StartChallengePopup>(1200);
+        // Seen, not only current: its fade has brought it up to full over the level.
+        rig.Step(60);
+        Assert.Equal(1f, start.GetComponent<CanvasGroup>()!.Alpha, 3);
+        Assert.True(start.GetComponent<Canvas>()!.Enabled);
         rig.ButtonNamed(start, "StartButton").OnClick.Invoke();
         rig.WaitForScreen<GameHUD>();
         Assert.Empty(rig.Game.Errors);

@@ -105,7 +105,11 @@ internal static class PopupLook
     public static void Fades(NavScreen screen)
     {
         var go = screen.GameObject;
-        screen.defaultInSequence = MenuStyle.FadeIn(go, 0.3f);
+        // Faded up to full from wherever the group stands: a pop-up shown while another screen's show is still
+        // settling may find its group at 0, and a fade "from 0 to the current alpha" would then stay invisible.
+        var fadeIn = go.AddComponent<JovSequence>();
+        fadeIn.sequenceSteps.Add(new JovSequenceStep { target = go, animationType = AnimType.Fade, duration = 0.3f, targetFloat = 1f, ease = Ease.OutQuad });
+        screen.defaultInSequence = fadeIn;
         var card = go.Transform.Find("Card");
         if (card is not null) MenuStyle.SlideIn(screen.defaultInSequence, card.GameObject, new Vector2(0, -80), 0.4f);
         screen.introSequence = screen.defaultInSequence;
