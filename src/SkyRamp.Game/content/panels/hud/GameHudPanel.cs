@@ -170,7 +170,8 @@ public static class GameHudPanel
         MenuStyle.Text(keys, "KeyIcon", new Vector2(70, 70), "<sprite name=\"Key\">", 56, Color.White, new Vector2(70, 0));
         hud.totalKeysObject = keys.GameObject;
         keys.GameObject.SetActive(false);
-        hud.lblFreeModeCountdown = ShoutText(t, "lblFreeModeCountdown", new Vector2(400, 260), "10", 220, MenuStyle.Sun, new Vector2(0, 60));
+        // One label without a drop shadow: the HUD shows and hides the label alone, and a shadow beside it would stay.
+        hud.lblFreeModeCountdown = MenuStyle.Text(t, "lblFreeModeCountdown", new Vector2(400, 260), "10", 220, MenuStyle.Sun, new Vector2(0, 60));
     }
 
     private static void BuildNotices(GameHUD hud, Transform t)

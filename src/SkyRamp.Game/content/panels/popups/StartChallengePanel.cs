@@ -17,9 +17,9 @@ public static class StartChallengePanel
     {
         var screen = MenuStyle.Panel<StartChallengePopup>(parent);
         var go = screen.GameObject;
-        var card = Backdrop(go.Transform, new Vector2(1100, 800)).Transform;
+        var card = Backdrop(go.Transform, new Vector2(1100, 900)).Transform;
 
-        screen.lblChallengeNameFade = MenuStyle.Text(card, "lblChallengeNameFade", new Vector2(1080, 260), "", 250, new Color(0.12f, 0.37f, 0.77f, 0.08f), new Vector2(0, 250));
+        screen.lblChallengeNameFade = MenuStyle.Text(card, "lblChallengeNameFade", new Vector2(1080, 260), "", 190, new Color(0.12f, 0.37f, 0.77f, 0.08f), new Vector2(0, 270));
         screen.lbChallengeName = MenuStyle.Text(card, "lbChallengeName", new Vector2(900, 130), "", 110, MenuStyle.Deep, new Vector2(0, 290));
         screen.lbChallengeInfo = MenuStyle.Text(card, "lbChallengeInfo", new Vector2(960, 70), "", 40, MenuStyle.SoftInk, new Vector2(0, 195), bold: false);
         screen.starsContainer = StarRow(card, new Vector2(0, 80), 120, 150);
@@ -27,9 +27,9 @@ public static class StartChallengePanel
         (screen.lb_1StarScore, screen.lb_2StarScore, screen.lb_3StarScore) = (scores[0], scores[1], scores[2]);
         (screen.lb_1StarCurrency, screen.lb_2StarCurrency, screen.lb_3StarCurrency) = (currency[0], currency[1], currency[2]);
 
-        var start = MenuStyle.Button(card, "StartButton", StartCaption, new Vector2(460, 130), MenuStyle.Go, Color.White, new Vector2(0, -320), 64, ManagerAudio.UIButtonClip.ACCEPT);
+        var start = MenuStyle.Button(card, "StartButton", StartCaption, new Vector2(460, 130), MenuStyle.Go, Color.White, new Vector2(0, -305), 64, ManagerAudio.UIButtonClip.ACCEPT);
         start.OnClick.AddListener(screen.StartButton);
-        Hint(card, "Enter  start     ·     Esc  leave", new Vector2(0, -420));
+        Hint(card, "Enter  start     ·     Esc  leave", new Vector2(0, -405));
         go.AddComponent<MenuFocus>().buttons = new[] { start };
 
         Fades(screen);
