@@ -21,5 +21,6 @@ internal static class GameStatics
         Challenges.ChallengeController_Football.ResetStatics();
         Challenges.RouteDirector.ResetStatics();
         Levels.OutOfLevelSeam.Reset();
+        Levels.CarShadowSeam.Reset();
     }
 }
