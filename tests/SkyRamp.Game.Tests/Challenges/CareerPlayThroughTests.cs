@@ -22,7 +22,7 @@ namespace SkyRamp.Game.Tests.Challenges;
 /// The star tiers of these levels in the career table come from these drives (km/h of the key driver's cruise):
 /// | level | careful | expert | star 2 | star 3 |
 /// | First Laps | 29.15 s at 55 | 21.65 s at 75 | 29.5 | 22.5 |
-/// | Kick-off | - | 8.77 s at 40 (25 lining up) | 13.0 | 9.5 |
+/// | Kick-off | 8.77 s at 40 (25 lining up) | 4.15 s, gas held in the window | 9.0 | 4.5 |
 /// A change of handling that moves these times shows here first.
 /// </remarks>
 public class CareerPlayThroughTests(ITestOutputHelper output)

@@ -17,7 +17,7 @@ public static class FinishChallengePanel
         var screen = MenuStyle.Panel<FinishChallengePopup>(parent);
         screen.gachaInput = gachaInput;
         var go = screen.GameObject;
-        var card = Backdrop(go.Transform, new Vector2(1100, 860)).Transform;
+        var card = Backdrop(go.Transform, new Vector2(1100, 900)).Transform;
 
         screen.lbResult = MenuStyle.Text(card, "lbResult", new Vector2(900, 120), "", 100, MenuStyle.Go, new Vector2(0, 340));
         screen.starsContainer = StarRow(card, new Vector2(0, 205), 130, 160);
@@ -40,7 +40,7 @@ public static class FinishChallengePanel
         gachaButton.OnClick.AddListener(screen.OpenGacha);
         screen.btGacha = gacha;
         gacha.SetActive(false);
-        Hint(card, "R  retry     ·     Enter  continue", new Vector2(0, -405));
+        Hint(card, "R  retry     ·     Enter  continue", new Vector2(0, -410));
         go.AddComponent<MenuFocus>().buttons = new[] { nextButton, videoButton, retry };
 
         Fades(screen);
