@@ -50,6 +50,9 @@ public static partial class LevelBuilder
 
         foreach (var (kind, piece) in level.Pieces) kind.Build(piece, context);
         SeriesGround.Build(context, file.scenery);
+        // Nothing a level lays moves, so the renderer may merge it by material; a piece that moves carries a
+        // rigid body (kept out of the batches) or is taken out of its batch when it first moves.
+        root.MarkStaticInChildren();
         return root;
     }
 
