@@ -147,6 +147,21 @@ public sealed class LevelPiecesTests : IDisposable
         Assert.True(inStunts > 20, $"only {inStunts} segments of stunts");
     }
 
+    /// <summary>The authors' page stays true: its example level reads and builds, and every kind of piece has its section.</summary>
+    [Fact]
+    public void The_authors_page_documents_every_kind_and_its_example_builds()
+    {
+        string page = File.ReadAllText(Path.Combine(GameTestHost.ContentPath, LevelFileReader.Folder, "README.md"));
+        foreach (var type in LevelPieceKinds.Standard.Types)
+            Assert.Contains($"### `{type}`", page);
+
+        var example = System.Text.RegularExpressions.Regex.Match(page, "## A small level\\s+```jsonc\\n(.*?)```", System.Text.RegularExpressions.RegexOptions.Singleline);
+        Assert.True(example.Success, "the page has no example level");
+        var root = Build(example.Groups[1].Value);
+        Assert.NotNull(root.spawnPoint);
+        Assert.Single(root.GetComponentsInChildren<MeshCollider>(), m => m.GameObject.Name == "RampCollider");
+    }
+
     private static bool IsStunt(LevelDefinition level, SkyRamp.Game.Track.Racetrack track, int trackCurve)
     {
         // The authored curves carry the template names; loops expand to several track curves.
