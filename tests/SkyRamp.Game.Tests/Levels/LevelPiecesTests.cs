@@ -79,7 +79,10 @@ public sealed class LevelPiecesTests : IDisposable
     public void Every_piece_of_a_level_is_static_and_the_catch_volumes_are_triggers()
     {
         var root = Build(Fixture);
-        Assert.All(root.GetComponentsInChildren<Transform>(), t => Assert.True(t.GameObject.IsStatic, $"{t.GameObject.Name} is not static"));
+        // All but the sun's disc, which keeps its place in the sky by following the camera.
+        var still = root.GetComponentsInChildren<Transform>().Where(t => t.GameObject.GetComponent<Content.Pieces.SunDisc>() is null).ToList();
+        Assert.All(still, t => Assert.True(t.GameObject.IsStatic, $"{t.GameObject.Name} is not static"));
+        Assert.False(Assert.Single(root.GetComponentsInChildren<Content.Pieces.SunDisc>()).GameObject.IsStatic);
         Assert.All(root.GetComponentsInChildren<OutOfLevel>(), v => Assert.True(v.GetComponent<BoxCollider>()!.IsTrigger));
     }
 

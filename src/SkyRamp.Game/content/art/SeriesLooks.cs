@@ -65,7 +65,7 @@ public static class SeriesLooks
         SkyTop = C(0.24f, 0.18f, 0.5f), SkyHorizon = C(1f, 0.6f, 0.38f), SkyBottom = C(0.98f, 0.78f, 0.74f),
         Ambient = C(0.6f, 0.5f, 0.62f),
         Fog = C(0.98f, 0.7f, 0.58f), FogStart = 220f, FogEnd = 950f,
-        Sun = C(1f, 0.72f, 0.46f), SunIntensity = 1.15f, SunElevation = 14f, SunYaw = 20f,
+        Sun = C(1f, 0.72f, 0.46f), SunIntensity = 1.15f, SunElevation = 9f, SunYaw = 20f,
         Asphalt = C(0.8f, 0.82f, 0.95f), KerbA = C(0.2f, 0.85f, 1f), KerbB = C(0.98f, 0.98f, 1f),
         Side = C(0.85f, 0.86f, 0.92f), Rail = C(0.92f, 0.93f, 1f), Post = C(0.82f, 0.84f, 0.92f),
         Lamp = C(0.5f, 0.95f, 1f), Stunt = C(0.72f, 0.3f, 0.95f), Support = C(0.7f, 0.72f, 0.8f),

@@ -53,6 +53,8 @@ public static partial class LevelBuilder
         // Nothing a level lays moves, so the renderer may merge it by material; a piece that moves carries a
         // rigid body (kept out of the batches) or is taken out of its batch when it first moves.
         root.MarkStaticInChildren();
+        // The sun's disc follows the camera, so it is the one part of a level that moves.
+        SunDisc.Create(info.sun.Transform.Parent!, look, info.sun.Transform.Forward);
         return root;
     }
 
