@@ -52,7 +52,7 @@ public static class SeriesLooks
         Ambient = C(0.34f, 0.36f, 0.52f),
         Fog = C(0.3f, 0.25f, 0.36f), FogStart = 90f, FogEnd = 480f,
         Sun = C(1f, 0.6f, 0.45f), SunIntensity = 0.75f, SunElevation = 12f, SunYaw = 150f,
-        ShadowStrength = 0.6f,
+        ShadowStrength = 0.6f, Moon = new System.Numerics.Vector2(9f, 165f),
         Asphalt = C(0.75f, 0.78f, 0.86f), KerbA = C(1f, 0.82f, 0.15f), KerbB = C(0.12f, 0.12f, 0.14f),
         Side = C(0.38f, 0.34f, 0.32f), Rail = C(0.85f, 0.72f, 0.2f), Post = C(0.25f, 0.26f, 0.3f),
         Lamp = C(1f, 0.82f, 0.45f), Stunt = C(0.1f, 0.85f, 0.9f), Support = C(0.36f, 0.27f, 0.2f),

@@ -27,6 +27,7 @@ public static class SeriesGround
                 float clearance = spec.clearance;
                 groundAt = (x, z) => c.GroundHeight + HillHeight(x, z, road.To(x, z), clearance);
                 Hills(c, ground.Transform, min, max, clearance);
+                SkyClouds(c, ground.Transform, min, max, spec.seed);
                 Bounds(c, min, max);
                 break;
             case LevelSeries.RedCanyon:
@@ -55,6 +56,34 @@ public static class SeriesGround
         var go = MeshObject("Grass", parent, mesh, c.Palette.Ground);
         // Only the fields inside the out-of-level walls are solid: a car never reaches the hills beyond them.
         go.AddComponent<MeshCollider>().SharedMesh = solid;
+    }
+
+    /// <summary>Fair-weather clouds high round the valley, in one mesh: lit by the sun, shading their undersides, casting no shadow.</summary>
+    private static void SkyClouds(LevelBuildContext c, Transform parent, Vector3 min, Vector3 max, int seed)
+    {
+        var rng = new Random(seed * 7919 + 17);
+        var centre = (min + max) / 2f;
+        float reach = (max - min).Length() / 2f;
+        var shapes = new ShapeBuilder();
+        const int clouds = 14;
+        for (int i = 0; i < clouds; i++)
+        {
+            float angle = (i + (float)rng.NextDouble() * 0.6f) * MathF.Tau / clouds;
+            float distance = reach * 0.5f + 180f + (float)rng.NextDouble() * 160f;
+            var at = new Vector3(centre.X + MathF.Cos(angle) * distance, c.GroundHeight + 60f + (float)rng.NextDouble() * 45f, centre.Z + MathF.Sin(angle) * distance);
+            shapes.At(at, (float)rng.NextDouble() * 360f);
+            float size = 15f + (float)rng.NextDouble() * 14f;
+            int puffs = rng.Next(4, 8);
+            for (int p = 0; p < puffs; p++)
+            {
+                var offset = new Vector3(((float)rng.NextDouble() * 2f - 1f) * size * 1.8f, (float)rng.NextDouble() * size * 0.35f, ((float)rng.NextDouble() * 2f - 1f) * size * 0.8f);
+                float r = size * (0.55f + (float)rng.NextDouble() * 0.45f);
+                float shade = 0.95f + (float)rng.NextDouble() * 0.05f;
+                shapes.Sphere(offset, new Vector3(r * 1.2f, r * 0.55f, r), new Color(shade, shade, 1f), 10, 6);
+            }
+        }
+        var material = new Material("Clouds", Color.White) { Emission = 0.45f, Glossiness = 0f };
+        shapes.ToObject("Clouds", parent, material, castShadows: false);
     }
 
     /// <summary>Rolling hills that flatten out beside the road (<paramref name="road"/> metres away).</summary>

@@ -53,8 +53,9 @@ public static partial class LevelBuilder
         // Nothing a level lays moves, so the renderer may merge it by material; a piece that moves carries a
         // rigid body (kept out of the batches) or is taken out of its batch when it first moves.
         root.MarkStaticInChildren();
-        // The sun's disc follows the camera, so it is the one part of a level that moves.
-        SunDisc.Create(info.sun.Transform.Parent!, look, info.sun.Transform.Forward);
+        // The sun's and moon's discs follow the camera, so they are the parts of a level that move.
+        SkyDisc.Sun(root.Transform, look, info.sun.Transform.Forward);
+        if (look.Moon is { } moon) SkyDisc.Moon(root.Transform, moon.X, moon.Y);
         return root;
     }
 
