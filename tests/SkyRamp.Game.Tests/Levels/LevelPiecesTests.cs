@@ -150,6 +150,37 @@ public sealed class LevelPiecesTests : IDisposable
         Assert.True(inStunts > 20, $"only {inStunts} segments of stunts");
     }
 
+    public static TheoryData<string> ShippedLevels => new() { "career_s1_l04", "career_s2_l05", "career_s3_l05", "career_s4_l03" };
+
+    /// <summary>Scenery frames the road and never stands on it: across the deck, a metre up, nothing solid but the
+    /// road itself and its ramps, all the way along (loops and pipes aside, whose decks curve up into their walls).</summary>
+    [Theory, MemberData(nameof(ShippedLevels))]
+    public void Nothing_of_a_shipped_level_stands_on_its_road(string template)
+    {
+        var (level, error) = LevelFileReader.Read(GameTestHost.ContentPath, template);
+        Assert.Null(error);
+        var root = LevelBuilder.Build(level!);
+        game.Step();
+        var track = root.GetComponent<LevelRoot>()!.track!;
+        int checkedSegments = 0;
+        for (int k = 0; k < track.Segments.Count - 1; k += 5)
+        {
+            var curve = track.Segments[k].Curve;
+            if (curve is null || curve.IsJump || IsStunt(level!, track, curve.Index)) continue;
+            var m = track.Segments[k].GetSegmentToTrack(0f) * track.Transform.LocalToWorldMatrix;
+            var above = Vector3.Transform(Vector3.UnitY, m);
+            var right = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, m));
+            foreach (var side in new[] { right, -right })
+            {
+                if (Physics.Raycast(above, side, out var hit, 3f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+                    && !hit.Collider.Transform.IsChildOf(track.Transform) && hit.Collider.GameObject.Name != "RampCollider")
+                    Assert.Fail($"{template}: {hit.Collider.GameObject.Name} under {hit.Collider.Transform.Parent?.GameObject.Name} stands on the road at {hit.Point}");
+            }
+            checkedSegments++;
+        }
+        Assert.True(checkedSegments > 50, $"only {checkedSegments} places checked");
+    }
+
     /// <summary>The authors' page stays true: its example level reads and builds, and every kind of piece has its section.</summary>
     [Fact]
     public void The_authors_page_documents_every_kind_and_its_example_builds()
