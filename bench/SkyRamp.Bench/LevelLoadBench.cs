@@ -58,7 +58,7 @@ public sealed class LevelLoadBench : IBenchmark
             }
         }
         Console.WriteLine();
-        FrameCost(host, content, templates[0]!);
+        FrameCost(host, content, templates.Select(t => t!).ToList());
     }
 
     private static void Report(string template, LevelDefinition level, GameObject root, double read, double build, double frame)
@@ -73,9 +73,9 @@ public sealed class LevelLoadBench : IBenchmark
             $"{read * 1000,6:0.0} {build * 1000,7:0.0} {frame * 1000,9:0.0} {total * 1000,7:0.0} | {total * 1000 / GoalMs,5:0.00}x");
     }
 
-    /// <summary>A frame of the level with the first car settled at its start, against a frame of the same car on a
-    /// bare ground box (the floor: what the car and the engine cost without the level).</summary>
-    private static void FrameCost(HeadlessHost host, string content, string template)
+    /// <summary>A frame of each level with the first car settled at its start, against a frame of the same car on a
+    /// bare ground box (the floor: what the car and the engine cost without a level).</summary>
+    private static void FrameCost(HeadlessHost host, string content, List<string> templates)
     {
         const int frames = 300;
         var ground = new GameObject("BareGround");
@@ -85,18 +85,20 @@ public sealed class LevelLoadBench : IBenchmark
         EngineObject.Destroy(bare);
         EngineObject.Destroy(ground);
         host.Step();
+        Console.WriteLine($"headless frame, the car on a bare box:   {Stopwatches.Ms(floor)}");
 
-        var (level, _) = LevelFileReader.Read(content, template);
-        var root = LevelBuilder.Build(level!);
-        var info = root.GetComponent<LevelRoot>()!;
-        var car = SettledCar(host, info.spawnPoint!.Position, info.spawnPoint.Rotation);
-        double loaded = Stopwatches.Best(() => host.Step(frames), rounds: 5) / frames;
-        Console.WriteLine($"headless frame of {template}, car at its start: {Stopwatches.Ms(loaded)} ({loaded / (1.0 / 60.0) * 100:0.0}% of a 60 Hz frame)");
-        Console.WriteLine($"headless frame of the same car on a bare box:  {Stopwatches.Ms(floor)}");
-        Console.WriteLine($"ratio level / bare: {loaded / floor:0.00}x");
-        EngineObject.Destroy(car);
-        EngineObject.Destroy(root);
-        host.Step();
+        foreach (var template in templates)
+        {
+            var (level, _) = LevelFileReader.Read(content, template);
+            var root = LevelBuilder.Build(level!);
+            var info = root.GetComponent<LevelRoot>()!;
+            var car = SettledCar(host, info.spawnPoint!.Position, info.spawnPoint.Rotation);
+            double loaded = Stopwatches.Best(() => host.Step(frames), rounds: 5) / frames;
+            Console.WriteLine($"headless frame, the car at the start of {template}: {Stopwatches.Ms(loaded)} = {loaded / floor:0.0}x the bare box, {loaded / (1.0 / 60.0) * 100:0.0}% of a 60 Hz frame");
+            EngineObject.Destroy(car);
+            EngineObject.Destroy(root);
+            host.Step();
+        }
     }
 
     private static GameObject SettledCar(HeadlessHost host, Vector3 at, Quaternion rotation)
@@ -104,7 +106,6 @@ public sealed class LevelLoadBench : IBenchmark
         var car = (GameObject)EngineObject.Instantiate(Resources.Load("Cars/car_000")!, at, rotation);
         car.SetActive(true);
         host.Step(120);
-        if (car.GetComponent<Rigidbody>() is { } body) Console.WriteLine($"  (car at {car.Transform.Position}, {(body.IsSleeping() ? "asleep" : "awake")})");
         return car;
     }
 
