@@ -14,4 +14,6 @@ internal static class ExitCodes
     public const int DataFolderUnusable = 4;
     /// <summary>Another running copy of the game holds the data folder.</summary>
     public const int DataFolderInUse = 5;
+    /// <summary>No window could be opened (no display, or no OpenGL 3.3).</summary>
+    public const int NoWindow = 6;
 }

@@ -66,4 +66,10 @@ using (dataFolder)
         Console.Error.WriteLine(ex.Message);
         return ExitCodes.BadArguments;
     }
+    catch (WindowUnavailableException ex)
+    {
+        Log.Error(ex.Message);
+        Console.Error.WriteLine(ex.Message);
+        return ExitCodes.NoWindow;
+    }
 }

@@ -20,7 +20,12 @@ internal static class StartProblem
 
         // No log file and no save store: the runtime is there only to show the screen.
         var settings = new EngineSettings { DataPath = problem.Folder, LogToFile = false };
-        int shown = new DesktopHost(cl.DesktopOptions()).Run(settings, _ => StartProblemScene.Register(title, text, exitCode));
-        return shown != 0 ? shown : exitCode;
+        try
+        {
+            int shown = new DesktopHost(cl.DesktopOptions()).Run(settings, _ => StartProblemScene.Register(title, text, exitCode));
+            return shown != 0 ? shown : exitCode;
+        }
+        catch (WindowUnavailableException) { return exitCode; } // the console line above is all there can be
+
     }
 }

@@ -23,6 +23,9 @@ public class BrokenTablesBootTests
         { c => c.Change("gacha.json", n => n["blueprintWeights"] = new JsonArray(0, 0, 0)), "data/gacha.json", "blueprintWeights" },
         { c => c.Change("customization.json", n => n["Body_Colors"] = null), "data/customization.json", "Body_Colors" },
         { c => c.Write("ads.json", "{ \"key_reward\": "), "data/ads.json", "" },
+        { c => c.Change("cars.json", n => n["cars"]![3]!["carTemplate"] = "Cars/car_0O3"), "data/cars.json", "cars[3].carTemplate" },
+        { c => c.Change("cars.json", n => n["cars"]![5]!["carGarageTemplate"] = "Garage/car_050"), "data/cars.json", "cars[5].carGarageTemplate" },
+        { c => c.Change("customization.json", n => n["Car_Rims"]![4]!["rimTemplate"] = "Rims/rim_neon"), "data/customization.json", "Car_Rims[4].rimTemplate" },
     };
 
     private static IEnumerable<string> ScreenTexts()
