@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyRamp.Engine;
+using SkyRamp.Game.Content.Pieces;
 using SkyRamp.Game.Levels;
 using SkyRamp.Game.Tests.Support;
 
@@ -80,9 +81,9 @@ public sealed class LevelPiecesTests : IDisposable
     {
         var root = Build(Fixture);
         // All but the sun's disc, which keeps its place in the sky by following the camera.
-        var still = root.GetComponentsInChildren<Transform>().Where(t => t.GameObject.GetComponent<Content.Pieces.SkyDisc>() is null).ToList();
+        var still = root.GetComponentsInChildren<Transform>().Where(t => t.GameObject.GetComponent<SkyDisc>() is null).ToList();
         Assert.All(still, t => Assert.True(t.GameObject.IsStatic, $"{t.GameObject.Name} is not static"));
-        Assert.False(Assert.Single(root.GetComponentsInChildren<Content.Pieces.SkyDisc>()).GameObject.IsStatic);
+        Assert.False(Assert.Single(root.GetComponentsInChildren<SkyDisc>()).GameObject.IsStatic);
         Assert.All(root.GetComponentsInChildren<OutOfLevel>(), v => Assert.True(v.GetComponent<BoxCollider>()!.IsTrigger));
     }
 
