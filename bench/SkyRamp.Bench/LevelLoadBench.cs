@@ -33,7 +33,7 @@ public sealed class LevelLoadBench : IBenchmark
         var tables = DesignTables.Load(content);
         CarTemplates.RegisterAll(tables.Cars, tables.Customization);
 
-        Console.WriteLine("level            road m  curves pieces objects colliders vertices |   read   build  1st frame   total | goal ratio");
+        Console.WriteLine("level            road m  curves pieces objects colliders vertices road tris other tris |   read   build  1st frame   total | goal ratio");
         foreach (var template in templates)
         {
             double read = Stopwatches.Best(() => LevelFileReader.Read(content, template!), rounds: 5, warmup: 1);
@@ -68,8 +68,12 @@ public sealed class LevelLoadBench : IBenchmark
         int objects = root.GetComponentsInChildren<Transform>().Length;
         int colliders = root.GetComponentsInChildren<Collider>().Length;
         long vertices = root.GetComponentsInChildren<MeshFilter>().Sum(m => (long)(m.Mesh?.VertexCount ?? 0));
+        // Every triangle of a mesh collider is a shape the physics registers in the first frame.
+        var meshColliders = root.GetComponentsInChildren<MeshCollider>();
+        long roadTriangles = meshColliders.Where(m => m.Transform.IsChildOf(info.track.Transform)).Sum(m => (long)(m.SharedMesh?.Triangles.Length ?? 0) / 3);
+        long otherTriangles = meshColliders.Sum(m => (long)(m.SharedMesh?.Triangles.Length ?? 0) / 3) - roadTriangles;
         double total = read + build + frame;
-        Console.WriteLine($"{template,-16} {road,6:0} {level.File.track!.curves.Count,7} {level.Pieces.Count,6} {objects,7} {colliders,9} {vertices,8} | " +
+        Console.WriteLine($"{template,-16} {road,6:0} {level.File.track!.curves.Count,7} {level.Pieces.Count,6} {objects,7} {colliders,9} {vertices,8} {roadTriangles,9} {otherTriangles,9} | " +
             $"{read * 1000,6:0.0} {build * 1000,7:0.0} {frame * 1000,9:0.0} {total * 1000,7:0.0} | {total * 1000 / GoalMs,5:0.00}x");
     }
 
