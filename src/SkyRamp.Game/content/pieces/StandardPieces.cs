@@ -2,7 +2,10 @@ using SkyRamp.Game.Levels;
 
 namespace SkyRamp.Game.Content.Pieces;
 
-/// <summary>The piece kinds of the game: roadside props, kicker ramps, scenery, fall zones, out-of-level and stunt volumes, walls, the wrong-way route and the trial and soccer pieces.</summary>
+/// <summary>
+/// The piece kinds of the game, by their "type" in a level file: roadside props, kicker ramps, scenery, fall zones,
+/// out-of-level and stunt volumes, walls, the wrong-way route, and the trial and soccer pieces. A new kind joins here with one line (and its section in content/levels/README.md).
+/// </summary>
 public static class StandardPieces
 {
     public static void AddTo(LevelPieceKinds kinds)
