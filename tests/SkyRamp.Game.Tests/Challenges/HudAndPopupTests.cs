@@ -141,4 +141,48 @@ public class HudAndPopupTests
         pause = rig.WaitFor<Pause>();
         Assert.False(rig.Active(pause.btRestartChallenge));
     }
+
+    [Fact]
+    public void Escape_opens_and_closes_the_pause_and_R_restarts_from_it()
+    {
+        using var rig = ChallengeRig.Trial();
+        rig.Start();
+        rig.CrossStartLine();
+        rig.HoldKey(KeyCode.Escape);
+        rig.WaitFor<Pause>();
+        rig.HoldKey(KeyCode.Escape);
+        rig.WaitFor<GameHUD>();
+        Assert.True(rig.Controller.challengeInProgress);
+
+        rig.HoldKey(KeyCode.Escape);
+        rig.WaitFor<Pause>();
+        rig.HoldKey(KeyCode.R);
+        rig.WaitFor<StartChallengePopup>();
+        Assert.False(rig.Controller.challengeInProgress);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void R_on_the_finish_or_fail_pop_up_is_an_instant_retry(bool finished)
+    {
+        using var rig = ChallengeRig.Trial();
+        rig.Start();
+        rig.CrossStartLine();
+        if (finished)
+        {
+            foreach (var checkpoint in TrialFixture.Checkpoints) rig.PutCar(checkpoint);
+            rig.WaitFor<FinishChallengePopup>();
+        }
+        else
+        {
+            for (int i = 0; i < 5; i++) rig.Controller.OutOfLevel();
+            rig.WaitFor<FailChallengePopup>();
+        }
+        rig.HoldKey(KeyCode.R);
+        rig.WaitFor<StartChallengePopup>();
+        Assert.Equal(0f, rig.TrialRun.challengeTotalTime);
+        Assert.True(ChallengeRig.Beside(TrialFixture.Start, rig.Car.Transform.Position));
+    }
 }
