@@ -61,7 +61,8 @@ public class DoorTests
         Assert.True(trigger.DoorsOpen);
         Assert.All(doors, d => Assert.True(d.Transform.Position.Y > shut[0].Y + 2.5f, "the gate is open"));
 
-        trigger.ResetDoors();
+        // The soccer restart resets every gate it finds.
+        foreach (var gate in EngineObject.FindObjectsOfType<SkyRamp.Game.Challenges.IDoorReset>()) gate.ResetDoors();
         world.RunSeconds(1.5f);
         for (int d = 0; d < doors.Length; d++) Assert.True(Vector3.Distance(shut[d], doors[d].Transform.Position) < 0.01f, "the restart shut the gate");
         Assert.False(trigger.DoorsOpen);

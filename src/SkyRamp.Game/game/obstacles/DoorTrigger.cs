@@ -7,7 +7,7 @@ namespace SkyRamp.Game.Obstacles;
 /// A volume that opens (or, without <see cref="openTrigger"/>, closes) a gate. In a career run it is the soccer
 /// ball that opens it, once per run; elsewhere the car opens or closes it every time it drives in.
 /// </summary>
-public sealed class DoorTrigger : Behaviour
+public sealed class DoorTrigger : Behaviour, Challenges.IDoorReset
 {
     public bool openTrigger = true;
     public DoorsController? controller;
