@@ -11,8 +11,8 @@ namespace SkyRamp.Bench;
 /// <summary>
 /// The fixed step of a 400-metre level holding 40 obstacles (pistons, a piston pair, hammers, door gates, platforms,
 /// rotators, crashables, water), all moving, against the same level without them; a car stands on the road in both.
-/// The step is everything a frame runs per fixed step headless: the obstacle loop, the kinematic moves, the physics
-/// step with its trigger reports, the car's wheels.
+/// The step is timed from the first fixed update to the end of the physics step: the obstacle loop, the car's wheels,
+/// the kinematic moves, the physics step and its trigger reports (the frame's particles and drawing are not in it).
 /// </summary>
 public sealed class ObstacleBench : IBenchmark
 {
@@ -49,8 +49,11 @@ public sealed class ObstacleBench : IBenchmark
     {
         using var host = new HeadlessHost(new EngineSettings { DataPath = Path.GetTempPath() });
         string scene = "obstacle-bench-" + Guid.NewGuid().ToString("N");
+        StepClock? clock = null;
         SceneManager.Register(scene, -1, () =>
         {
+            // First in the scene, so its fixed update is the first of each step.
+            clock = new GameObject("StepClock").AddComponent<StepClock>();
             var (level, error) = LevelFileReader.Parse(LevelText(obstacles), "obstacle_bench");
             if (error is not null) throw new InvalidOperationException(error.ToString());
             var root = LevelBuilder.Build(level!);
@@ -59,11 +62,29 @@ public sealed class ObstacleBench : IBenchmark
         });
         host.Start(scene);
         host.Step(60); // settle the car, start the cycles
-        var sw = Stopwatch.StartNew();
+        clock!.Watch.Reset();
         host.Step(Frames);
-        sw.Stop();
         int stunts = EngineObject.FindObjectsOfType<DynamicStuntManager>().Sum(m => m.dynamicStunts.Count);
-        return (sw.Elapsed.TotalSeconds, stunts);
+        return (clock.Watch.Elapsed.TotalSeconds, stunts);
+    }
+
+    /// <summary>Runs its watch from the first fixed update of each step until the physics step is done.</summary>
+    private sealed class StepClock : Behaviour
+    {
+        public Stopwatch Watch { get; } = new();
+
+        protected override void Start() => StartCoroutine(StopAfterEachStep());
+
+        protected override void FixedUpdate() => Watch.Start();
+
+        private System.Collections.IEnumerator StopAfterEachStep()
+        {
+            while (true)
+            {
+                yield return WaitForFixedUpdate.Instance;
+                Watch.Stop();
+            }
+        }
     }
 
     /// <summary>The level; the obstacles stand every 9 metres from 20 m on.</summary>

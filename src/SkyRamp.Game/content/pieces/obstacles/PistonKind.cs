@@ -51,7 +51,7 @@ public sealed class PistonKind : LevelPieceKind<PistonPiece>
     {
         var (position, rotation) = c.Resolve(p.at!);
         var root = c.Add(p.name ?? "Piston", position, rotation, parent);
-        float w = p.headWidth, h = p.headHeight, lift = 0.15f, depth = 0.5f;
+        float w = p.headWidth, h = p.headHeight, lift = 0.45f, depth = 0.5f;
         float cy = lift + h / 2f;
 
         // The wall block the head lives in, flush with the head at rest.
