@@ -16,6 +16,7 @@ internal static class GameStatics
         DevelopmentStart.Reset();
         Data.DesignTables.ResetForRun();
         Services.ManagerAds.ResetStatics();
+        Meta.ManagerKeys.ResetStatics();
         UI.Navigation.UINavigationManager.ResetStatics();
         UI.Navigation.JovSequenceManager.QualitySwitch = null;
         Levels.OutOfLevelSeam.Reset();
