@@ -17,6 +17,7 @@ internal static class GameStatics
         Data.DesignTables.ResetForRun();
         Services.ManagerAds.ResetStatics();
         Meta.ManagerKeys.ResetStatics();
+        UI.Menu.DefaultTopBar.ResetStatics();
         UI.Navigation.UINavigationManager.ResetStatics();
         UI.Navigation.JovSequenceManager.QualitySwitch = null;
         Levels.OutOfLevelSeam.Reset();
