@@ -27,8 +27,8 @@ public static class MainMenuPanel
         // Title, top left.
         var title = UiFactory.CreateRect("TitleBlock", t, new Vector2(900, 260));
         title.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(70, -170), new Vector2(900, 260));
-        MenuStyle.Text(title, "TitleShadow", new Vector2(900, 170), "SKY RAMP", 150, MenuStyle.Shadow, new Vector2(6, 39), TextAnchor.MiddleLeft);
-        MenuStyle.Text(title, "Title", new Vector2(900, 170), "SKY RAMP", 150, Color.White, new Vector2(0, 45), TextAnchor.MiddleLeft);
+        MenuStyle.Text(title, "TitleShadow", new Vector2(900, 170), "SKY RAMP", 128, MenuStyle.Shadow, new Vector2(6, 39), TextAnchor.MiddleLeft);
+        MenuStyle.Text(title, "Title", new Vector2(900, 170), "SKY RAMP", 128, Color.White, new Vector2(0, 45), TextAnchor.MiddleLeft);
         var tag = UiFactory.CreateImage("Tag", title, new Vector2(420, 64), MenuStyle.Accent, new Vector2(-240, -75));
         MenuStyle.Round(tag, 32).RaycastTarget = false;
         MenuStyle.Text(tag.Transform, "TagText", new Vector2(420, 64), "STUNT DRIVING", 36, Color.White, Vector2.Zero);

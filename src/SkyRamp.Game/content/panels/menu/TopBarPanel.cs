@@ -75,18 +75,18 @@ public static class TopBarPanel
         bar.warningGacha = badge.GameObject;
         bar.warningAnimation = Pulse(badge.GameObject);
 
-        var video = MenuStyle.Button(actions, "btVideoRewardKey", "", new Vector2(290, 80), MenuStyle.Go, Color.White, new Vector2(95, 0), 36);
+        var videoHolder = UiFactory.CreateRect("btVideoRewardKey", actions, new Vector2(290, 90), new Vector2(95, 0));
+        var video = MenuStyle.Button(videoHolder, "VideoButton", "", new Vector2(290, 80), MenuStyle.Go, Color.White, Vector2.Zero, 36);
         video.OnClick.AddListener(bar.GetFreeKeys);
-        var videoLabel = video.GetComponentInChildren<Label>(includeInactive: true)!;
-        videoLabel.Text = "\u25B6  +2 FREE <sprite name=\"Key\" color=#FFF97E>";
-        bar.lblFreeKeyCount = MenuStyle.Text(video.Transform, "lblFreeKeyCount", new Vector2(180, 80), "+2 FREE", 36, Color.White, new Vector2(-2, 0));
-        videoLabel.Text = "\u25B6";
-        videoLabel.RectTransform.Set(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(40, 0));
-        var videoKey = UiFactory.CreateImage("KeyIcon", video.Transform, new Vector2(46, 46), new Color(1f, 0.976f, 0.494f), new Vector2(110, 0));
+        var play = UiFactory.CreateImage("PlayMark", video.Transform, new Vector2(34, 34), Color.White, new Vector2(-105, 0));
+        play.Sprite = SpriteRegistry.Get("Play");
+        play.RaycastTarget = false;
+        bar.lblFreeKeyCount = MenuStyle.Text(video.Transform, "lblFreeKeyCount", new Vector2(170, 80), "+0 FREE", 36, Color.White, new Vector2(0, 0));
+        var videoKey = UiFactory.CreateImage("KeyIcon", video.Transform, new Vector2(42, 42), new Color(1f, 0.976f, 0.494f), new Vector2(106, 0));
         videoKey.Sprite = SpriteRegistry.Get("Key");
         videoKey.RaycastTarget = false;
-        bar.btVideoRewardKey = video.GameObject;
-        bar.adAnimation = Pulse(video.GameObject, 1.04f, loops: 2);
+        bar.btVideoRewardKey = videoHolder.GameObject;
+        bar.adAnimation = Pulse(videoHolder.GameObject, 1.04f, loops: 2);
 
         var waiting = UiFactory.CreateImage("btGetKeysDisabled", actions, new Vector2(290, 80), new Color(0.3f, 0.35f, 0.45f, 0.9f), new Vector2(95, 0));
         MenuStyle.Round(waiting, 40).RaycastTarget = false;

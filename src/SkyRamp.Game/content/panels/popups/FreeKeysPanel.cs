@@ -34,9 +34,9 @@ public static class FreeKeysPanel
         var key = UiFactory.CreateImage("Key", c, new Vector2(190, 190), new Color(1f, 0.72f, 0.11f), new Vector2(0, 40));
         key.Sprite = SpriteRegistry.Get("Key");
         key.RaycastTarget = false;
-        popUp.lbKeysAmount = MenuStyle.Text(c, "lbKeysAmount", new Vector2(400, 110), "x0", 92, MenuStyle.Ink, new Vector2(0, -120));
+        popUp.lbKeysAmount = MenuStyle.Text(c, "lbKeysAmount", new Vector2(400, 110), "x0", 92, MenuStyle.Ink, new Vector2(0, -105));
 
-        var collect = MenuStyle.Button(c, "Collect", CollectCaption, new Vector2(420, 120), MenuStyle.Go, Color.White, new Vector2(0, -245), 52, ManagerAudio.UIButtonClip.ACCEPT);
+        var collect = MenuStyle.Button(c, "Collect", CollectCaption, new Vector2(420, 120), MenuStyle.Go, Color.White, new Vector2(0, -225), 52, ManagerAudio.UIButtonClip.ACCEPT);
         collect.OnClick.AddListener(popUp.ClosePopup);
         go.AddComponent<UI.Menu.MenuFocus>().buttons = new[] { collect };
 
