@@ -20,6 +20,8 @@ internal static class GameStatics
         UI.Menu.DefaultTopBar.ResetStatics();
         UI.Navigation.UINavigationManager.ResetStatics();
         UI.Navigation.JovSequenceManager.QualitySwitch = null;
+        Challenges.ChallengeController_Football.ResetStatics();
+        Challenges.RouteDirector.ResetStatics();
         Levels.OutOfLevelSeam.Reset();
         Levels.CarShadowSeam.Reset();
     }
