@@ -2,7 +2,7 @@ using System.Numerics;
 using SkyRamp.Engine;
 using SkyRamp.Game.Content.Art;
 using SkyRamp.Game.Content.Panels.Menu;
-using SkyRamp.Game.Content.Panels.PopUps;
+using SkyRamp.Game.Content.Panels.Popups;
 using SkyRamp.Game.Data;
 using SkyRamp.Game.UI.Menu;
 using SkyRamp.Vehicles;

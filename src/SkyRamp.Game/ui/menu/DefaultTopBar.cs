@@ -5,7 +5,7 @@ using SkyRamp.Game.Meta;
 using SkyRamp.Game.Save;
 using SkyRamp.Game.Services;
 using SkyRamp.Game.UI.Navigation;
-using SkyRamp.Game.UI.PopUps;
+using SkyRamp.Game.UI.Popups;
 
 namespace SkyRamp.Game.UI.Menu;
 

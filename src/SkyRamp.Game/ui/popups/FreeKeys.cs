@@ -2,7 +2,7 @@ using SkyRamp.Engine;
 using SkyRamp.Game.Core;
 using SkyRamp.Game.UI.Navigation;
 
-namespace SkyRamp.Game.UI.PopUps;
+namespace SkyRamp.Game.UI.Popups;
 
 /// <summary>Announces keys received ("x2") with the key sound as it comes up.</summary>
 public sealed class FreeKeys : NavPopUp

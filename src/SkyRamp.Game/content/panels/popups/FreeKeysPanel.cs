@@ -3,9 +3,9 @@ using SkyRamp.Engine;
 using SkyRamp.Game.Content.Panels.Menu;
 using SkyRamp.Game.Core;
 using SkyRamp.Game.UI.Navigation;
-using SkyRamp.Game.UI.PopUps;
+using SkyRamp.Game.UI.Popups;
 
-namespace SkyRamp.Game.Content.Panels.PopUps;
+namespace SkyRamp.Game.Content.Panels.Popups;
 
 /// <summary>The keys pop-up: a dimmed view, a card with a big key, "x2" under it and a button to collect.</summary>
 public static class FreeKeysPanel

@@ -3,9 +3,9 @@ using SkyRamp.Engine;
 using SkyRamp.Game.Content.Panels.Menu;
 using SkyRamp.Game.Core;
 using SkyRamp.Game.UI.Navigation;
-using SkyRamp.Game.UI.PopUps;
+using SkyRamp.Game.UI.Popups;
 
-namespace SkyRamp.Game.Content.Panels.PopUps;
+namespace SkyRamp.Game.Content.Panels.Popups;
 
 /// <summary>The key information pop-up: what keys open and the three ways to get them.</summary>
 public static class KeyInfoPanel
