@@ -187,12 +187,17 @@ public sealed class ManagerKeys : Singleton<ManagerKeys>
         ManagerSave.instance?.SaveGame();
     }
 
-    /// <summary>Pays the keys of one video into the balance and withdraws the offer.</summary>
+    /// <summary>Pays the keys of one video into the balance (saved at once) and withdraws the offer.</summary>
     public void AddRewardKey()
     {
         var freeMode = ManagerSave.instance?.GetData<FreeModeData>();
         if (freeMode is null) Log.Error("ManagerKeys found no free-mode record; the video's keys cannot be paid.");
-        else freeMode.TakeVideoRewardKey();
+        else
+        {
+            freeMode.TakeVideoRewardKey();
+            // The wait was saved just before; keys paid must not be lost to a crash before the next save.
+            ManagerSave.instance?.SaveGame();
+        }
         RewardKey?.Invoke();
         KeyVideoRewardAvailable = false;
     }

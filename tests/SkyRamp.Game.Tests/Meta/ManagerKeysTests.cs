@@ -189,6 +189,7 @@ public class ManagerKeysTests
         r.Keys.AddRewardKey();
         Assert.False(r.Keys.KeyVideoRewardAvailable);
         Assert.Equal(3, r.FreeMode.GetTotalKeysCount());
+        Assert.False(r.FreeMode.dirty);
         Assert.Equal(1, r.rewards);
         r.Frame(VideoWait - 1);
         Assert.Equal("00:00:01", r.Keys.GetRewardKeysTimerString());
