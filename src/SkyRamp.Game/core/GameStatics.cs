@@ -16,6 +16,8 @@ internal static class GameStatics
         DevelopmentStart.Reset();
         Data.DesignTables.ResetForRun();
         Services.ManagerAds.ResetStatics();
+        Meta.ManagerKeys.ResetStatics();
+        UI.Menu.DefaultTopBar.ResetStatics();
         UI.Navigation.UINavigationManager.ResetStatics();
         UI.Navigation.JovSequenceManager.QualitySwitch = null;
         Challenges.ChallengeController_Football.ResetStatics();
