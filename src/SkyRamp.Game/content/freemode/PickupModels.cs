@@ -18,12 +18,12 @@ public static class PickupModels
     private static Material Gold => gold ??= new Material("CoinGold", new Color(1f, 0.78f, 0.16f)) { Emission = 0.35f, Glossiness = 0.8f };
     private static Material KeyGold => keyGold ??= new Material("KeyGold", new Color(1f, 0.86f, 0.3f)) { Emission = 0.45f, Glossiness = 0.9f };
 
-    /// <summary>A key of <paramref name="id"/> in <paramref name="cluster"/>, standing at <paramref name="ground"/>.</summary>
+    /// <summary>A key of <paramref name="id"/> in <paramref name="cluster"/>, standing at <paramref name="ground"/> (in the parent's space).</summary>
     public static FreeModeKey Key(Transform parent, Vector3 ground, int id, int cluster)
     {
         var go = new GameObject("FreeModeKey" + id);
-        go.Transform.SetParent(parent, true);
-        go.Transform.Position = ground;
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = ground;
         Volume(go, KeyVolume);
         var graphics = new GameObject("KeyGraphics");
         graphics.Transform.SetParent(go.Transform, false);
@@ -47,12 +47,12 @@ public static class PickupModels
         return key;
     }
 
-    /// <summary>A coin of <paramref name="id"/> in <paramref name="cluster"/>, standing at <paramref name="ground"/>.</summary>
+    /// <summary>A coin of <paramref name="id"/> in <paramref name="cluster"/>, standing at <paramref name="ground"/> (in the parent's space).</summary>
     public static FreeModeCoin Coin(Transform parent, Vector3 ground, int id, int cluster)
     {
         var go = new GameObject("FreeModeCoin" + id);
-        go.Transform.SetParent(parent, true);
-        go.Transform.Position = ground;
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = ground;
         Volume(go, CoinVolume);
         var graphics = new GameObject("CoinGraphics");
         graphics.Transform.SetParent(go.Transform, false);
