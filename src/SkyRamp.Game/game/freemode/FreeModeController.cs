@@ -92,6 +92,7 @@ public sealed class FreeModeController : Behaviour, ManagerScene.IFreeModeReport
             ResetCoins();
         }
         else SetCurrentKeys();
+        gameHUD?.ShowControls(false);
         UINavigationManager.instance?.ShowScreen<StartFreeMode>();
     }
 
@@ -182,6 +183,8 @@ public sealed class FreeModeController : Behaviour, ManagerScene.IFreeModeReport
     public void InitFreeMode()
     {
         playing = true;
+        // The HUD's car buttons (and their keys) drive the car only while they are shown.
+        gameHUD?.ShowControls(true);
         StartCoroutine(DisplayRoutine());
     }
 
@@ -199,6 +202,7 @@ public sealed class FreeModeController : Behaviour, ManagerScene.IFreeModeReport
         playing = false;
         UINavigationManager.instance?.ShowScreen<FinishFreeModePopup>();
         SetCarFrozen(true);
+        gameHUD?.ShowControls(false);
         ManagerAudio.instance?.MuteCar();
     }
 
@@ -212,6 +216,7 @@ public sealed class FreeModeController : Behaviour, ManagerScene.IFreeModeReport
         StopAllCoroutines();
         StartCoroutine(DisplayRoutine());
         SetCarFrozen(false);
+        gameHUD?.ShowControls(true);
         ManagerAudio.instance?.UnmuteCar();
     }
 
