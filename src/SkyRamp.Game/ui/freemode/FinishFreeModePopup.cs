@@ -42,11 +42,12 @@ public sealed class FinishFreeModePopup : NavScreen
     private float temp;
     private bool rewardFlag;
     private Coroutine? gachaTimerRoutine;
+    private bool gachaTimerRunning;
 
     public int KeysTaken => keysTaken;
     public int CoinsTaken => coinsTaken;
     public bool VideoAlreadySeen => videoAlreadySeen;
-    public bool GachaTimerRunning => gachaTimerRoutine is not null;
+    public bool GachaTimerRunning => gachaTimerRunning;
 
     protected override void ConfigureTopBars() { }
 
@@ -80,7 +81,9 @@ public sealed class FinishFreeModePopup : NavScreen
         ShowGachaState(ready);
         // Shown again after the extra time: the old timer must not write the label beside a new one.
         if (gachaTimerRoutine is not null) StopCoroutine(gachaTimerRoutine);
-        gachaTimerRoutine = ready ? null : StartCoroutine(GachaTimer());
+        gachaTimerRoutine = null;
+        gachaTimerRunning = !ready;
+        if (!ready) gachaTimerRoutine = StartCoroutine(GachaTimer());
         videoButton?.SetActive(!videoAlreadySeen && ManagerAds.instance?.CanShowVideoReward() == true);
         if (lbSecondsExtra is not null) lbSecondsExtra.Text = (freeModeInput?.freeModeExtendedTime ?? 0f).ToString(CultureInfo.InvariantCulture) + SecondsSuffix;
         rewardFlag = true;
@@ -113,7 +116,7 @@ public sealed class FinishFreeModePopup : NavScreen
             yield return null;
         }
         ShowGachaState(GachaIsReady());
-        gachaTimerRoutine = null;
+        gachaTimerRunning = false;
     }
 
     protected override void Update()
