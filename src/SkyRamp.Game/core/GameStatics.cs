@@ -20,5 +20,6 @@ internal static class GameStatics
         UI.Navigation.JovSequenceManager.QualitySwitch = null;
         Levels.OutOfLevelSeam.Reset();
         Levels.CarShadowSeam.Reset();
+        UI.Career.LevelSelection.ResetRateOffer();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyRamp.Engine;
 using SkyRamp.Game.Content.Art;
+using SkyRamp.Game.Content.Panels.Career;
 using SkyRamp.Game.Content.Panels.Menu;
 using SkyRamp.Game.Data;
 using SkyRamp.Game.UI.Menu;
@@ -27,13 +28,15 @@ public static class MainMenuScene
         // The boot has read the tables already; this is the same read.
         var tables = DesignTables.ForRun(Application.ContentPath);
         var menu = MainMenuPanel.Build(ui.Root, tables.Gacha);
+        CareerModeSelectionPanel.Build(ui.Root);
+        var levels = LevelSelectionPanel.Build(ui.Root);
         BlankScreenPanel.Build(ui.Root);
         ExitPanel.Build(ui.Root, quitsGame: true);
 
         var init = new GameObject("NavigationInitState").AddComponent<NavigationInitState>();
         init.initialScreen = menu;
-        // The career series selection takes this place once it is in the game.
-        init.screenFromChallenge = menu;
+        // Back from a career level the player lands on that series' levels, the next one in view.
+        init.screenFromChallenge = levels;
     }
 
     private static void Showroom()

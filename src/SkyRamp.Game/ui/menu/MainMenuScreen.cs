@@ -5,6 +5,7 @@ using SkyRamp.Game.Data;
 using SkyRamp.Game.Meta;
 using SkyRamp.Game.Save;
 using SkyRamp.Game.Services;
+using SkyRamp.Game.UI.Career;
 using SkyRamp.Game.UI.Navigation;
 
 namespace SkyRamp.Game.UI.Menu;
@@ -59,7 +60,7 @@ public sealed class MainMenuScreen : NavScreen
     public void GoToCareerMode()
     {
         ManagerScene.instance?.SetGameMode(GameMode.CareerMode);
-        Skip("career", "the career selection screen is not in the game yet; the career cannot be opened.");
+        Manager?.ShowScreen<CareerModeSelection>();
     }
 
     /// <summary>The back key on the main menu asks whether to leave the game.</summary>

@@ -16,6 +16,10 @@ public sealed class MenuFocus : Behaviour
 
     /// <summary>The buttons in focus order; the first is focused when the panel shows.</summary>
     public Button[] buttons = [];
+    /// <summary>The button the first key press focuses.</summary>
+    public int firstFocused;
+    /// <summary>Raised when a key moves the focus to a button.</summary>
+    public event Action<Button>? FocusMoved;
 
     private NavPanel? panel;
     private Image? halo;
@@ -43,11 +47,13 @@ public sealed class MenuFocus : Behaviour
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)
             || Input.GetGamepadButtonDown(GamepadButton.South))
         {
-            if (focused < 0) focused = 0;
+            if (focused < 0) focused = FirstIndex();
             var button = Focused;
             if (button is not null && button.IsAlive && button.IsInteractable()) button.OnClick.Invoke();
         }
     }
+
+    private int FirstIndex() => Math.Clamp(firstFocused, 0, buttons.Length - 1);
 
     private bool TakesInput()
     {
@@ -58,8 +64,9 @@ public sealed class MenuFocus : Behaviour
 
     private void Move(int step)
     {
-        focused = focused < 0 ? 0 : (focused + step + buttons.Length) % buttons.Length;
+        focused = focused < 0 ? FirstIndex() : (focused + step + buttons.Length) % buttons.Length;
         ShowHalo(buttons[focused]);
+        FocusMoved?.Invoke(buttons[focused]);
     }
 
     // The halo sits just behind the focused button, a little larger, so the button reads as lifted.
