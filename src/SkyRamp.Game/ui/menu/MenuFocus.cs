@@ -16,6 +16,8 @@ public sealed class MenuFocus : Behaviour
 
     /// <summary>The buttons in focus order; the first is focused when the panel shows.</summary>
     public Button[] buttons = [];
+    /// <summary>The halo's colour (white over the showroom; a bright colour where the buttons themselves are white).</summary>
+    public Color haloColor = HaloColor;
     /// <summary>The button the first key press focuses.</summary>
     public int firstFocused;
     /// <summary>Raised when a key moves the focus to a button.</summary>
@@ -75,7 +77,7 @@ public sealed class MenuFocus : Behaviour
         if (button.Transform is not RectTransform target || target.Parent is null) return;
         if (halo is null || !halo.IsAlive)
         {
-            halo = UiFactory.CreateImage("FocusHalo", target.Parent, Vector2.Zero, HaloColor);
+            halo = UiFactory.CreateImage("FocusHalo", target.Parent, Vector2.Zero, haloColor);
             halo.Type = Image.ImageType.Sliced;
             halo.RaycastTarget = false;
         }

@@ -24,6 +24,7 @@ public static class CareerModeSelectionPanel
         screen.serieItemContainer = row;
         screen.serieItemBase = CardTemplate(go.Transform);
         screen.focus = go.AddComponent<MenuFocus>();
+        screen.focus.haloColor = MenuStyle.Sun;
 
         screen.introSequence = MenuStyle.FadeIn(go, 0.35f);
         screen.defaultInSequence = screen.introSequence;

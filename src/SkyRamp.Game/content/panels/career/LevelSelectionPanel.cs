@@ -60,6 +60,7 @@ public static class LevelSelectionPanel
         screen.levelItemContainer = content;
         screen.levelItemBase = CardTemplate(go.Transform);
         screen.focus = go.AddComponent<MenuFocus>();
+        screen.focus.haloColor = MenuStyle.Sun;
 
         screen.introSequence = MenuStyle.FadeIn(go, 0.35f);
         screen.defaultInSequence = screen.introSequence;
