@@ -18,6 +18,8 @@ internal static class GameStatics
         Services.ManagerAds.ResetStatics();
         UI.Navigation.UINavigationManager.ResetStatics();
         UI.Navigation.JovSequenceManager.QualitySwitch = null;
+        Challenges.ChallengeController_Football.ResetStatics();
+        Challenges.RouteDirector.ResetStatics();
         Levels.OutOfLevelSeam.Reset();
         Levels.CarShadowSeam.Reset();
         UI.Career.LevelSelection.ResetRateOffer();

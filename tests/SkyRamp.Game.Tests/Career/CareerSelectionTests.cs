@@ -9,6 +9,7 @@ using SkyRamp.Game.Tests.Support;
 using SkyRamp.Game.Tests.Flow;
 using SkyRamp.Game.UI.Career;
 using SkyRamp.Game.UI.Menu;
+using SkyRamp.Game.UI.Popups;
 using static SkyRamp.Game.Tests.Career.CareerRig;
 
 namespace SkyRamp.Game.Tests.Career;
@@ -252,11 +253,10 @@ public class CareerSelectionTests
     }
 
     [Fact]
-    public void From_the_main_menu_through_series_1_and_level_1_the_career_level_loads_in_the_game_scene()
+    public void From_the_main_menu_through_series_1_and_level_1_the_level_loads_and_its_start_pop_up_shows()
     {
         using var rig = new FlowRig();
         var menu = rig.BootToMainMenu();
-        UseShippedLevelFirst(rig);
         var series = OpenSeries(rig, menu);
         Assert.Equal(GameMode.CareerMode, rig.Scenes.gameMode);
         var levels = OpenLevels(rig, series, 0);
@@ -267,6 +267,7 @@ public class CareerSelectionTests
         Assert.Equal((0, 0), (rig.Scenes.careerSerieSelection, rig.Scenes.careerLevelSelection));
         Assert.Equal(ManagerCareerMode.instance!.GetTemplateToLoad(0, 0), rig.Scenes.nextScene);
         Assert.True(rig.Game.Host.RunUntil(() => EngineObject.FindObjectOfType<LevelRoot>() is not null, 300), "the level was spawned");
+        Assert.True(rig.Game.Host.RunUntil(() => rig.Current is StartChallengePopup, 600), "the level's start pop-up shows");
         Assert.Contains("level_start", rig.EventNames);
         Assert.Empty(rig.Game.Errors);
     }
@@ -276,7 +277,6 @@ public class CareerSelectionTests
     {
         using var rig = new FlowRig();
         var menu = rig.BootToMainMenu();
-        UseShippedLevelFirst(rig);
         rig.HoldKey(KeyCode.DownArrow);
         rig.HoldKey(KeyCode.DownArrow);
         rig.HoldKey(KeyCode.DownArrow);
@@ -296,13 +296,6 @@ public class CareerSelectionTests
         Assert.Same(levels.LevelItems[levels.ContinueIndex].GetComponent<Button>(), levels.focus!.Focused);
         rig.HoldKey(KeyCode.Return);
         Assert.True(rig.Game.Host.RunUntil(() => rig.ActiveScene == GameScene.Name, 600));
-    }
-
-    // The first level's own file is not in the game yet: until it is, level 1 plays a level that is.
-    private static void UseShippedLevelFirst(FlowRig rig)
-    {
-        var first = ManagerCareerMode.instance!.careerModeData.series[0].levels[0];
-        if (!File.Exists(Path.Combine(GameTestHost.ContentPath, "levels", first.templateName + ".json"))) first.templateName = AnyLevel;
     }
 
     private sealed class CountingRatePrompt : Behaviour, IRatePrompt

@@ -49,13 +49,28 @@ public sealed class MenuFocus : Behaviour
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)
             || Input.GetGamepadButtonDown(GamepadButton.South))
         {
-            if (focused < 0) focused = FirstIndex();
+            if (focused < 0 || !Usable(Focused)) focused = FirstUsable();
             var button = Focused;
-            if (button is not null && button.IsAlive && button.IsInteractable()) button.OnClick.Invoke();
+            if (Usable(button)) button!.OnClick.Invoke();
         }
     }
 
-    private int FirstIndex() => Math.Clamp(firstFocused, 0, buttons.Length - 1);
+    private int FirstUsable()
+    {
+        int first = Math.Clamp(firstFocused, 0, buttons.Length - 1);
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            int index = (first + i) % buttons.Length;
+            if (Usable(buttons[index])) return index;
+        }
+        return -1;
+    }
+
+    private void Focus(Button button)
+    {
+        ShowHalo(button);
+        FocusMoved?.Invoke(button);
+    }
 
     private bool TakesInput()
     {
@@ -64,12 +79,29 @@ public sealed class MenuFocus : Behaviour
         return nav is null || nav.IsInputEnabled();
     }
 
+    // Hidden buttons are skipped: focus only lands on what the player can see.
     private void Move(int step)
     {
-        focused = focused < 0 ? FirstIndex() : (focused + step + buttons.Length) % buttons.Length;
-        ShowHalo(buttons[focused]);
-        FocusMoved?.Invoke(buttons[focused]);
+        // The first key press focuses the first button (or the one set as first), whichever way it points.
+        int start = focused < 0 || !Usable(Focused) ? -1 : focused;
+        if (start < 0)
+        {
+            focused = FirstUsable();
+            if (focused >= 0) Focus(buttons[focused]);
+            return;
+        }
+        for (int i = 1; i <= buttons.Length; i++)
+        {
+            int next = ((start + step * i) % buttons.Length + buttons.Length) % buttons.Length;
+            if (!Usable(buttons[next])) continue;
+            focused = next;
+            Focus(buttons[focused]);
+            return;
+        }
     }
+
+    private static bool Usable(Button? button) =>
+        button is not null && button.IsAlive && button.GameObject.ActiveInHierarchy && button.IsInteractable();
 
     // The halo sits just behind the focused button, a little larger, so the button reads as lifted.
     private void ShowHalo(Button button)
