@@ -8,6 +8,7 @@ using SkyRamp.Game.Save;
 using SkyRamp.Game.Tests.Support;
 using SkyRamp.Game.Tests.Flow;
 using SkyRamp.Game.UI.Career;
+using SkyRamp.Game.UI.Garage;
 using SkyRamp.Game.UI.Menu;
 using SkyRamp.Game.UI.Popups;
 using static SkyRamp.Game.Tests.Career.CareerRig;
@@ -174,7 +175,8 @@ public class CareerSelectionTests
         UiTestDriver.Click(levels.LevelItems[2].GetComponent<Button>()!);
 
         Assert.Equal(developmentBuild ? 2 : -1, rig.Scenes.careerLevelSelection);
-        Assert.Equal(developmentBuild, rig.Loading.IsBusy);
+        rig.Step(60);
+        Assert.Equal(developmentBuild, rig.Current is GarageScreen);
     }
 
     [Fact]
@@ -253,7 +255,7 @@ public class CareerSelectionTests
     }
 
     [Fact]
-    public void From_the_main_menu_through_series_1_and_level_1_the_level_loads_and_its_start_pop_up_shows()
+    public void From_the_main_menu_through_series_1_level_1_and_the_garage_the_level_loads_and_its_start_pop_up_shows()
     {
         using var rig = new FlowRig();
         var menu = rig.BootToMainMenu();
@@ -263,6 +265,9 @@ public class CareerSelectionTests
         Assert.False(levels.LevelItems[0].Locked);
 
         UiTestDriver.Click(levels.LevelItems[0].GetComponent<Button>()!);
+        var garage = rig.WaitForScreen<GarageScreen>();
+        Assert.True(garage.actionButton!.driveContainer!.ActiveSelf, "the player's own car is on show, ready to drive");
+        UiTestDriver.Click(garage.actionButton.btnAction!);
         Assert.True(rig.Game.Host.RunUntil(() => rig.ActiveScene == GameScene.Name, 600), string.Join("\n", rig.Game.Messages.TakeLast(8).Select(m => m.Text)));
         Assert.Equal((0, 0), (rig.Scenes.careerSerieSelection, rig.Scenes.careerLevelSelection));
         Assert.Equal(ManagerCareerMode.instance!.GetTemplateToLoad(0, 0), rig.Scenes.nextScene);
@@ -294,6 +299,8 @@ public class CareerSelectionTests
         // The first key press focuses the level to play next.
         rig.HoldKey(KeyCode.RightArrow);
         Assert.Same(levels.LevelItems[levels.ContinueIndex].GetComponent<Button>(), levels.focus!.Focused);
+        rig.HoldKey(KeyCode.Return);
+        rig.WaitForScreen<GarageScreen>();
         rig.HoldKey(KeyCode.Return);
         Assert.True(rig.Game.Host.RunUntil(() => rig.ActiveScene == GameScene.Name, 600));
     }

@@ -1,9 +1,12 @@
 using System.Numerics;
 using SkyRamp.Engine;
 using SkyRamp.Game.Content.Art;
+using SkyRamp.Game.Content.Cars;
 using SkyRamp.Game.Content.Panels.Career;
+using SkyRamp.Game.Content.Panels.Garage;
 using SkyRamp.Game.Content.Panels.Menu;
 using SkyRamp.Game.Data;
+using SkyRamp.Game.UI.Garage;
 using SkyRamp.Game.UI.Menu;
 using SkyRamp.Vehicles;
 
@@ -29,6 +32,7 @@ public static class MainMenuScene
         var tables = DesignTables.ForRun(Application.ContentPath);
         var menu = MainMenuPanel.Build(ui.Root, tables.Gacha);
         CareerModeSelectionPanel.Build(ui.Root);
+        GaragePanel.Build(ui.Root);
         var levels = LevelSelectionPanel.Build(ui.Root);
         BlankScreenPanel.Build(ui.Root);
         ExitPanel.Build(ui.Root, quitsGame: true);
@@ -57,12 +61,26 @@ public static class MainMenuScene
         rim.GetComponent<MeshRenderer>()!.Material = new Material("TurntableRim", new Color(1f, 0.32f, 0f)) { Emission = 0.25f };
         var spinner = table.AddComponent<Turntable>();
 
-        var car = CarFactory.Create(CarStyle.Sport, new Color(0.95f, 0.22f, 0.12f), "ShowroomCar");
-        car.Tag = "Untagged";
-        car.GetComponent<Rigidbody>()!.IsKinematic = true;
-        car.GetComponent<CarController>()!.Enabled = false;
-        car.Transform.SetParent(table.Transform, false);
-        car.Transform.LocalPosition = new Vector3(0, 0.55f, 0);
+        // The showroom holds every car's display model; the garage puts one at a time on the turntable.
+        var pivot = new GameObject("GarageCarPivot");
+        pivot.Transform.SetParent(table.Transform, false);
+        pivot.Transform.LocalPosition = new Vector3(0, 0.55f, 0);
+        var logic = table.AddComponent<GarageLogic>();
+        logic.garageCarPivot = pivot.Transform;
+        for (int i = 0; i < logic.garageCars.Length; i++)
+        {
+            string path = CarTemplates.GaragePrefix + "car_00" + i;
+            var template = Resources.Load(path);
+            if (template is null)
+            {
+                Log.Error($"MainMenuScene: the showroom model \"{path}\" is missing; that car cannot be shown.");
+                continue;
+            }
+            var model = EngineObject.Instantiate(template, table.Transform);
+            model.Name = "car_00" + i;
+            model.SetActive(false);
+            logic.garageCars[i] = model;
+        }
         spinner.degreesPerSecond = 14f;
 
         var fill = new GameObject("ShowroomLight").AddComponent<Light>();

@@ -41,7 +41,7 @@ public sealed class LevelItem : Behaviour
     public int LevelIndex => levelIndex;
     public bool Locked => locked;
 
-    public const string NoGarageMessage = "LevelItem: the garage is not in the game yet; the level starts straight away.";
+    public const string NoGarageMessage = "LevelItem: no navigation is running; the level starts without the garage.";
 
     public void SetupUnlocked(int levelIndex, int stars, LevelType type, bool isKeyInside)
     {
@@ -99,9 +99,14 @@ public sealed class LevelItem : Behaviour
             return;
         }
         scenes.careerLevelSelection = levelIndex;
-        // The garage, where the car is chosen before the start, is not in the game yet: the level starts now.
-        Log.Info(NoGarageMessage);
-        scenes.LoadCareerModeScene();
+        var nav = UI.Navigation.UINavigationManager.instance;
+        if (nav is not null) nav.ShowScreen<Garage.GarageScreen>();
+        else
+        {
+            // No interface to pick a car in (a bare test scene): the level starts with the car already chosen.
+            Log.Info(NoGarageMessage);
+            scenes.LoadCareerModeScene();
+        }
     }
 
     private void SetLevelLabel(int index)

@@ -6,6 +6,7 @@ using SkyRamp.Game.Meta;
 using SkyRamp.Game.Save;
 using SkyRamp.Game.Services;
 using SkyRamp.Game.UI.Career;
+using SkyRamp.Game.UI.Garage;
 using SkyRamp.Game.UI.Navigation;
 
 namespace SkyRamp.Game.UI.Menu;
@@ -51,9 +52,7 @@ public sealed class MainMenuScreen : NavScreen
     public void GoToFreeMode()
     {
         ManagerScene.instance?.SetGameMode(GameMode.FreeMode);
-        // The garage's go button is what loads free mode; until the garage exists the run starts straight away.
-        Skip("garage", "the garage screen is not in the game yet; free mode starts straight away.");
-        ManagerScene.instance?.LoadFreeModeScene();
+        Manager?.ShowScreen<GarageScreen>();
     }
 
     /// <summary>The career button: the mode, then the series selection.</summary>
