@@ -155,6 +155,36 @@ public class GarageTests
         Assert.False(rig.Loading.IsBusy);
     }
 
+    [Fact]
+    public void The_list_holds_nine_distinct_car_pictures_raises_the_car_on_show_and_marks_a_car_ready_to_unlock_as_new()
+    {
+        using var rig = new FlowRig();
+        var garage = OpenFreeModeGarage(rig);
+        var items = garage.carScroll!.Items;
+        Assert.Equal(9, items.Count);
+        Assert.Equal(9, items.Select(i => i.carIcon!.Sprite).Distinct().Count());
+        Assert.All(items, i => Assert.NotNull(i.carIcon!.Sprite));
+        Assert.Equal(new[] { false, true, true, true, true, true, true, true, true }, items.Select(i => i.lockIcon!.ActiveSelf).ToArray());
+
+        GiveBlueprints(rig, 1, 10);
+        Logic.SelectCar(1);
+        Assert.True(items[1].IsRaised && items[1].selectedFooter!.ActiveSelf);
+        Assert.False(items[0].IsRaised || items[0].selectedFooter!.ActiveSelf);
+        Assert.True(items[1].newIndicator!.ActiveSelf);
+        Assert.False(items[2].newIndicator!.ActiveSelf);
+
+        UiTestDriver.Click(garage.actionButton!.btnAction!);
+        Assert.False(items[1].newIndicator!.ActiveSelf || items[1].lockIcon!.ActiveSelf);
+
+        // A press on an item shows that car; the row glides to keep it in view.
+        UiTestDriver.Click(items[3].GetComponent<Button>()!);
+        Assert.Equal(3, Logic.DisplayedCar);
+        Assert.True(garage.carScroll.IsRepositioning);
+        rig.Step(30);
+        Assert.False(garage.carScroll.IsRepositioning);
+        Assert.True(garage.carScroll.carScroll!.Content!.AnchoredPosition.X < 0f, "the row moved left to centre car 4");
+    }
+
     private sealed class DrainedGacha : Behaviour, GarageActionButton.IGacha
     {
         public int Opened { get; private set; }

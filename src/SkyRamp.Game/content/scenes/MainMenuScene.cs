@@ -6,6 +6,7 @@ using SkyRamp.Game.Content.Panels.Career;
 using SkyRamp.Game.Content.Panels.Garage;
 using SkyRamp.Game.Content.Panels.Menu;
 using SkyRamp.Game.Data;
+using SkyRamp.Game.Meta;
 using SkyRamp.Game.UI.Garage;
 using SkyRamp.Game.UI.Menu;
 using SkyRamp.Vehicles;
@@ -80,6 +81,9 @@ public static class MainMenuScene
             model.Name = "car_00" + i;
             model.SetActive(false);
             logic.garageCars[i] = model;
+            // The garage list shows each car as its own model drawn small.
+            var info = ManagerCars.instance?.GetCarInfo("car_00" + i);
+            if (info is not null) info.carThumbnail ??= CarThumbnails.For(info.carId, model);
         }
         spinner.degreesPerSecond = 14f;
 

@@ -24,6 +24,8 @@ public sealed class GarageScreen : NavScreen
     public Label? lblTitle;
     public Label? lblCarName;
     public GarageActionButton? actionButton;
+    public CarScroll? carScroll;
+    private bool listBuilt;
 
     private Action<NavScreen>? preShowCallback;
     private GarageLogic? subscribedLogic;
@@ -48,6 +50,21 @@ public sealed class GarageScreen : NavScreen
             subscribedCars.OnCarUnlocked -= UpdateLockIcon;
             subscribedCars = null;
         }
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        BuildList();
+    }
+
+    /// <summary>One list item per car, in table order.</summary>
+    private void BuildList()
+    {
+        var cars = ManagerCars.instance;
+        if (listBuilt || carScroll is null || cars is null) return;
+        listBuilt = true;
+        for (int i = 0; i < cars.GetCarCount(); i++) carScroll.AddCarScrollItem(i, cars.GetCarInfo(i)!);
     }
 
     private void Subscribe()
@@ -88,6 +105,8 @@ public sealed class GarageScreen : NavScreen
         var callback = preShowCallback;
         preShowCallback = null;
         base.ConfigurePreShow(callback);
+        BuildList();
+        carScroll?.AnimateItems();
     }
 
     protected override void ConfigureTopBars()

@@ -46,6 +46,7 @@ public static class GaragePanel
         next.OnClick.AddListener(() => GarageLogic.instance?.SelectNextCar());
 
         screen.actionButton = ActionButton(t, screen);
+        screen.carScroll = CarList(t);
         screen.customizationBtn = null;
 
         screen.introSequence = MenuStyle.FadeIn(go, 0.35f);
@@ -53,6 +54,68 @@ public static class GaragePanel
         screen.defaultOutSequence = MenuStyle.FadeOut(go, 0.25f);
         go.SetActive(true);
         return screen;
+    }
+
+    public static readonly Vector2 ItemSize = new(210, 150);
+
+    private static CarScroll CarList(Transform t)
+    {
+        var back = UiFactory.CreateImage("CarListBack", t, Vector2.Zero, MenuStyle.Glass);
+        MenuStyle.Round(back, 36).RaycastTarget = false;
+        back.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(-330, 230), new Vector2(-780, 200));
+        var viewport = UiFactory.CreateImage("Viewport", back.Transform, Vector2.Zero, new Color(1f, 1f, 1f, 0f));
+        viewport.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-30, 0));
+        viewport.GameObject.AddComponent<RectMask2D>();
+        var content = UiFactory.CreateRect("Items", viewport.Transform, new Vector2(2000, 200));
+        content.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(2000, 200));
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport.RectTransform;
+        scroll.Content = content;
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        var list = back.GameObject.AddComponent<CarScroll>();
+        list.carScroll = scroll;
+        list.carScrollItemsContainer = content;
+        list.scrollItemBase = ItemTemplate(back.Transform);
+        return list;
+    }
+
+    private static CarScrollItem ItemTemplate(Transform holder)
+    {
+        var root = UiFactory.CreateRect("CarScrollItemBase", holder, ItemSize);
+        root.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -6), ItemSize);
+        root.GameObject.AddComponent<CanvasGroup>();
+        var container = UiFactory.CreateRect("itemContainer", root, ItemSize);
+        var face = UiFactory.CreateImage("Face", container, ItemSize, Color.White);
+        MenuStyle.Round(face, 24);
+        var button = root.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.Colors = MenuStyle.ButtonTints;
+        root.GameObject.AddComponent<UIButtonSound>().type = ManagerAudio.UIButtonClip.CLICK;
+        var item = root.GameObject.AddComponent<CarScrollItem>();
+        button.OnClick.AddPersistentListener(item, nameof(CarScrollItem.SelectCar));
+        item.itemContainer = container;
+        item.carIcon = UiFactory.CreateImage("carIcon", container, new Vector2(200, 120), Color.White, new Vector2(0, 4));
+        item.carIcon.RaycastTarget = false;
+        var dim = UiFactory.CreateImage("disabledObject", container, ItemSize, new Color(0.1f, 0.14f, 0.26f, 0.45f));
+        MenuStyle.Round(dim, 24).RaycastTarget = false;
+        item.disabledObject = dim.GameObject;
+        var lockDisc = UiFactory.CreateImage("lockIcon", container, new Vector2(52, 52), MenuStyle.Ink, new Vector2(72, 46));
+        lockDisc.Sprite = SpriteRegistry.Get(SpriteRegistry.Circle);
+        lockDisc.RaycastTarget = false;
+        var lockImage = UiFactory.CreateImage("Lock", lockDisc.Transform, new Vector2(32, 32), Color.White);
+        lockImage.Sprite = CareerIcons.Lock;
+        lockImage.RaycastTarget = false;
+        item.lockIcon = lockDisc.GameObject;
+        var badge = UiFactory.CreateImage("newIndicator", container, new Vector2(84, 40), MenuStyle.Accent, new Vector2(-56, 52));
+        MenuStyle.Round(badge, 20).RaycastTarget = false;
+        MenuStyle.Text(badge.Transform, "New", new Vector2(84, 40), "NEW", 26, Color.White, Vector2.Zero);
+        item.newIndicator = badge.GameObject;
+        var footer = UiFactory.CreateImage("selectedFooter", container, new Vector2(150, 12), MenuStyle.Sun, new Vector2(0, -66));
+        MenuStyle.Round(footer, 6).RaycastTarget = false;
+        item.selectedFooter = footer.GameObject;
+        root.GameObject.SetActive(false);
+        return item;
     }
 
     private static Label GarageHeader(Transform t)
