@@ -59,7 +59,8 @@ public static class CarThumbnails
                         r += c.R * c.A; g += c.G * c.A; b += c.B * c.A; a += c.A;
                     }
                 var px = a > 0 ? new Color(r / a, g / a, b / a, a / (Super * Super)) : new Color(0, 0, 0, 0);
-                tex.SetPixel(x, y, px);
+                // Texture rows run top down; the view's y runs up.
+                tex.SetPixel(x, Height - 1 - y, px);
             }
         tex.Apply();
         return tex;
@@ -71,7 +72,7 @@ public static class CarThumbnails
     {
         var result = new List<Tri>();
         Matrix4x4.Invert(model.Transform.LocalToWorldMatrix, out var toModel);
-        var view = Matrix4x4.CreateRotationY(MathEx.Deg2Rad * 140f) * Matrix4x4.CreateRotationX(MathEx.Deg2Rad * 18f);
+        var view = Matrix4x4.CreateRotationY(MathEx.Deg2Rad * 140f) * Matrix4x4.CreateRotationX(MathEx.Deg2Rad * -20f);
         foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             var mesh = renderer.SharedMesh ?? renderer.GetComponent<MeshFilter>()?.Mesh;
