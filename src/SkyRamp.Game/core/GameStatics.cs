@@ -16,6 +16,8 @@ internal static class GameStatics
         DevelopmentStart.Reset();
         Data.DesignTables.ResetForRun();
         Services.ManagerAds.ResetStatics();
+        Meta.ManagerKeys.ResetStatics();
+        UI.Menu.DefaultTopBar.ResetStatics();
         UI.Navigation.UINavigationManager.ResetStatics();
         UI.Navigation.JovSequenceManager.QualitySwitch = null;
         Challenges.ChallengeController_Football.ResetStatics();
@@ -23,5 +25,6 @@ internal static class GameStatics
         Levels.OutOfLevelSeam.Reset();
         Levels.CarShadowSeam.Reset();
         UI.Career.LevelSelection.ResetRateOffer();
+        Obstacles.SeasonalSettings.HalloweenOverride = null;
     }
 }

@@ -40,7 +40,10 @@ public static class GameScene
             StartChallengePanel.Build(ui.Root);
             FinishChallengePanel.Build(ui.Root, gachaInput: null);
             FailChallengePanel.Build(ui.Root);
-            PausePanel.Build(ui.Root);
+            var pause = PausePanel.Build(ui.Root);
+            pause.topBars = [TopBarPanel.Build(ui.Root)];
+            // The bar's free-keys video announces its keys with this pop-up.
+            FreeKeysPanel.Build(ui.Root);
             BuildControls(hud.controlls!.GetComponentsInChildren<CarInputButton>(includeInactive: true));
             first = hud;
         }

@@ -5,6 +5,7 @@ using SkyRamp.Game.Content.Cars;
 using SkyRamp.Game.Content.Panels.Career;
 using SkyRamp.Game.Content.Panels.Garage;
 using SkyRamp.Game.Content.Panels.Menu;
+using SkyRamp.Game.Content.Panels.Popups;
 using SkyRamp.Game.Data;
 using SkyRamp.Game.Meta;
 using SkyRamp.Game.UI.Garage;
@@ -32,11 +33,19 @@ public static class MainMenuScene
         // The boot has read the tables already; this is the same read.
         var tables = DesignTables.ForRun(Application.ContentPath);
         var menu = MainMenuPanel.Build(ui.Root, tables.Gacha);
-        CareerModeSelectionPanel.Build(ui.Root);
-        GaragePanel.Build(ui.Root);
+        // One top bar for every menu screen; each screen sets its title and buttons.
+        var bar = TopBarPanel.Build(ui.Root);
+        menu.topBars = [bar];
+        var series = CareerModeSelectionPanel.Build(ui.Root);
+        var garage = GaragePanel.Build(ui.Root);
         var levels = LevelSelectionPanel.Build(ui.Root);
+        series.topBars = [bar];
+        garage.topBars = [bar];
+        levels.topBars = [bar];
         BlankScreenPanel.Build(ui.Root);
         ExitPanel.Build(ui.Root, quitsGame: true);
+        FreeKeysPanel.Build(ui.Root);
+        KeyInfoPanel.Build(ui.Root);
 
         var init = new GameObject("NavigationInitState").AddComponent<NavigationInitState>();
         init.initialScreen = menu;

@@ -11,7 +11,6 @@ namespace SkyRamp.Game.UI.Career;
 public sealed class CareerModeSelection : NavScreen
 {
     public const string InterstitialPlacement = "serie_selection";
-    public const string Title = "CAREER MODE";
     public const float CardsWait = 0.1f;
     public const float CardsFromScale = 2f;
 
@@ -22,7 +21,6 @@ public sealed class CareerModeSelection : NavScreen
     public float cardSpacing = 440f;
     /// <summary>Keyboard and pad focus over the cards.</summary>
     public MenuFocus? focus;
-    public Label? lblTitle;
 
     private readonly List<SerieItem> serieItems = new();
     private bool populated;
@@ -119,11 +117,8 @@ public sealed class CareerModeSelection : NavScreen
         nav.ForceUnstackScreen(this);
     }
 
-    /// <summary>The screen's own title (the shared top bar takes this over when it is in the game).</summary>
-    protected override void ConfigureTopBars()
-    {
-        if (lblTitle is not null) lblTitle.Text = Title;
-    }
+    protected override void ConfigureTopBars() =>
+        Manager?.GetTopBar<DefaultTopBar>()?.Configure(DefaultTopBar.CareerTitle, showActions: false, showBack: true);
 
     protected override void OnDestroy()
     {

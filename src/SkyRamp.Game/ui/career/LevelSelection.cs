@@ -21,7 +21,6 @@ public sealed class LevelSelection : NavScreen
     public const string serieStarsFormat = "{0}/{1}<sprite name=\"Star\">";
     public const string lblSeriePrefix = "Serie<br>";
     public const string InterstitialPlacement = "level_selection";
-    public const string Title = "LEVEL SELECTION";
     public const float CardsWait = 0.5f;
     public const float CardsFromScale = 0f;
     /// <summary>The rate prompt waits until the player has this many level entries, plus one.</summary>
@@ -30,7 +29,6 @@ public sealed class LevelSelection : NavScreen
 
     public Label? lblSerie;
     public Label? lblStars;
-    public Label? lblTitle;
     public ScrollRect? levelScroll;
     public Transform? levelItemContainer;
     /// <summary>The card template (inactive).</summary>
@@ -218,10 +216,8 @@ public sealed class LevelSelection : NavScreen
         nav.ForceUnstackScreen(this);
     }
 
-    protected override void ConfigureTopBars()
-    {
-        if (lblTitle is not null) lblTitle.Text = Title;
-    }
+    protected override void ConfigureTopBars() =>
+        Manager?.GetTopBar<DefaultTopBar>()?.Configure(DefaultTopBar.LevelSelectionTitle, showActions: false, showBack: true);
 
     protected override void OnDestroy()
     {

@@ -2,6 +2,7 @@ using SkyRamp.Engine;
 using SkyRamp.Game.Core;
 using SkyRamp.Game.Meta;
 using SkyRamp.Game.Services;
+using SkyRamp.Game.UI.Menu;
 using SkyRamp.Game.UI.Navigation;
 
 namespace SkyRamp.Game.UI.Garage;
@@ -13,7 +14,6 @@ namespace SkyRamp.Game.UI.Garage;
 /// </summary>
 public sealed class GarageScreen : NavScreen
 {
-    public const string Title = "GARAGE";
     public const string InterstitialPlacement = "garage";
 
     public Image? speedStatSlider;
@@ -21,7 +21,6 @@ public sealed class GarageScreen : NavScreen
     public Image? gridStatSlider;
     public GameObject? lockIcon;
     public GameObject? customizationBtn;
-    public Label? lblTitle;
     public Label? lblCarName;
     public GarageActionButton? actionButton;
     public CarScroll? carScroll;
@@ -109,10 +108,8 @@ public sealed class GarageScreen : NavScreen
         carScroll?.AnimateItems();
     }
 
-    protected override void ConfigureTopBars()
-    {
-        if (lblTitle is not null) lblTitle.Text = Title;
-    }
+    protected override void ConfigureTopBars() =>
+        Manager?.GetTopBar<DefaultTopBar>()?.Configure(DefaultTopBar.GarageTitle, showActions: true, showBack: true);
 
     protected override void Update()
     {

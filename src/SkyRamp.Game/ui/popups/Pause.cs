@@ -25,8 +25,9 @@ public sealed class Pause : NavScreen
 
     public Pause() => backButtonAllowed = true;
 
-    /// <summary>The pause's top bar comes with the menus' top bar; until then its title is part of the screen.</summary>
-    protected override void ConfigureTopBars() { }
+    /// <summary>The menus' top bar with the balances and the free-keys video; no back button (resume is the way back).</summary>
+    protected override void ConfigureTopBars() =>
+        (navigationManager ?? UINavigationManager.instance)?.GetTopBar<DefaultTopBar>()?.Configure(DefaultTopBar.PauseTitle, showActions: true, showBack: false);
 
     protected override void ConfigurePreShow(Action<NavScreen>? callback)
     {

@@ -6,17 +6,13 @@ using SkyRamp.Game.UI.Navigation;
 
 namespace SkyRamp.Game.Content.Panels.Career;
 
-/// <summary>What the career screens share: the dimmed backdrop over the showroom, the title pill top centre,
-/// the back button top left and the key hints along the bottom.</summary>
+/// <summary>What the career screens share: the dimmed backdrop over the showroom and the key hints along the bottom.</summary>
 internal static class CareerHeader
 {
-    public const string BackCaption = "←  BACK";
-    public const string BackButtonName = "BackButton";
-
     public static readonly Color Backdrop = new(0.05f, 0.09f, 0.2f, 0.78f);
 
-    /// <summary>The backdrop, back button and title; returns the title label.</summary>
-    public static Label Build(Transform screen, string title, string hint)
+    /// <summary>The backdrop and the key hints (the shared top bar carries the title and the back button).</summary>
+    public static void Build(Transform screen, string hint)
     {
         var dim = UiFactory.CreateImage("Backdrop", screen, Vector2.Zero, Backdrop);
         dim.RectTransform.Stretch();
@@ -25,21 +21,10 @@ internal static class CareerHeader
         glow.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 520));
         glow.RaycastTarget = false;
 
-        var back = MenuStyle.Button(screen, BackButtonName, BackCaption, new Vector2(280, 100), Color.White, MenuStyle.Ink, Vector2.Zero, 40, ManagerAudio.UIButtonClip.CANCEL);
-        Pin(back.RectTransform, new Vector2(0, 1), new Vector2(50, -45));
-        Pin(screen.Find(BackButtonName + "Lip")!.GetComponent<RectTransform>()!, new Vector2(0, 1), new Vector2(50, -54));
-        back.OnClick.AddListener(() => UINavigationManager.instance?.Back());
-
-        var pill = UiFactory.CreateImage("TitlePill", screen, new Vector2(620, 100), MenuStyle.Glass);
-        MenuStyle.Round(pill, 50).RaycastTarget = false;
-        Pin(pill.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -45));
-        var label = MenuStyle.Text(pill.Transform, "lblTitle", new Vector2(600, 100), title, 50, Color.White, Vector2.Zero);
-
         var hintBack = UiFactory.CreateImage("HintBack", screen, new Vector2(1000, 64), MenuStyle.Glass);
         MenuStyle.Round(hintBack, 32).RaycastTarget = false;
         Pin(hintBack.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 150));
         MenuStyle.Text(hintBack.Transform, "Hint", new Vector2(980, 64), hint, 30, Color.White, Vector2.Zero, bold: false);
-        return label;
     }
 
     public static void Pin(RectTransform rt, Vector2 anchor, Vector2 at) => rt.Set(anchor, anchor, anchor, at, rt.SizeDelta);

@@ -18,7 +18,7 @@ public static class CareerModeSelectionPanel
         var screen = MenuStyle.Panel<CareerModeSelection>(parent);
         var go = screen.GameObject;
         var t = go.Transform;
-        screen.lblTitle = CareerHeader.Build(t, CareerModeSelection.Title, Hint);
+        CareerHeader.Build(t, Hint);
 
         var row = UiFactory.CreateRect("SerieItems", t, new Vector2(1800, 640), new Vector2(0, 10));
         screen.serieItemContainer = row;

@@ -32,7 +32,7 @@ public static class LevelSelectionPanel
         var screen = MenuStyle.Panel<LevelSelection>(parent);
         var go = screen.GameObject;
         var t = go.Transform;
-        screen.lblTitle = CareerHeader.Build(t, LevelSelection.Title, Hint);
+        CareerHeader.Build(t, Hint);
 
         // The series block, top left under the back button.
         var badge = UiFactory.CreateImage("SerieBadge", t, new Vector2(560, 150), MenuStyle.Glass);

@@ -18,7 +18,7 @@ public static class GaragePanel
         var screen = MenuStyle.Panel<GarageScreen>(parent);
         var go = screen.GameObject;
         var t = go.Transform;
-        screen.lblTitle = GarageHeader(t);
+        GarageHints(t);
 
         // Stats card, left.
         var card = MenuStyle.Card(t, "StatsCard", new Vector2(560, 400), Color.White, Vector2.Zero, 32);
@@ -118,20 +118,12 @@ public static class GaragePanel
         return item;
     }
 
-    private static Label GarageHeader(Transform t)
+    private static void GarageHints(Transform t)
     {
-        var back = MenuStyle.Button(t, CareerHeader.BackButtonName, CareerHeader.BackCaption, new Vector2(280, 100), Color.White, MenuStyle.Ink, Vector2.Zero, 40, ManagerAudio.UIButtonClip.CANCEL);
-        CareerHeader.Pin(back.RectTransform, new Vector2(0, 1), new Vector2(50, -45));
-        CareerHeader.Pin(t.Find(CareerHeader.BackButtonName + "Lip")!.GetComponent<RectTransform>()!, new Vector2(0, 1), new Vector2(50, -54));
-        back.OnClick.AddListener(() => UI.Navigation.UINavigationManager.instance?.Back());
-        var pill = UiFactory.CreateImage("TitlePill", t, new Vector2(620, 100), MenuStyle.Glass);
-        MenuStyle.Round(pill, 50).RaycastTarget = false;
-        CareerHeader.Pin(pill.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -45));
         var hintBack = UiFactory.CreateImage("HintBack", t, new Vector2(1000, 64), MenuStyle.Glass);
         MenuStyle.Round(hintBack, 32).RaycastTarget = false;
         CareerHeader.Pin(hintBack.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 150));
         MenuStyle.Text(hintBack.Transform, "Hint", new Vector2(980, 64), Hint, 30, Color.White, Vector2.Zero, bold: false);
-        return MenuStyle.Text(pill.Transform, "lblTitle", new Vector2(600, 100), GarageScreen.Title, 50, Color.White, Vector2.Zero);
     }
 
     private static Image Stat(Transform card, string name, string caption, float y, Color color)
