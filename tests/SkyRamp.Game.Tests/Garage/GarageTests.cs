@@ -135,6 +135,14 @@ public class GarageTests
         Assert.Equal(("paint_blue", "rim_offroad"), (entry.bodyColorID, entry.carRimID));
         Assert.Equal(GarageLogic.UnlockSuvTrigger, Logic.LastUnlockTrigger);
         Assert.Contains("car_unlocked", rig.EventNames);
+
+        // The unlock plays over the blank screen; the garage comes back when the car has landed.
+        Assert.True(Logic.animator!.IsPlaying);
+        rig.WaitForScreen<BlankScreen>();
+        rig.WaitForScreen<GarageScreen>();
+        Assert.False(Logic.animator.IsPlaying);
+        Assert.Equal(System.Numerics.Quaternion.Identity, Logic.garageCarPivot!.LocalRotation);
+        Assert.True(Logic.garageCars[1]!.ActiveSelf);
     }
 
     [Fact]
@@ -175,6 +183,7 @@ public class GarageTests
 
         UiTestDriver.Click(garage.actionButton!.btnAction!);
         Assert.False(items[1].newIndicator!.ActiveSelf || items[1].lockIcon!.ActiveSelf);
+        rig.WaitForScreen<GarageScreen>();
 
         // A press on an item shows that car; the row glides to keep it in view.
         UiTestDriver.Click(items[3].GetComponent<Button>()!);

@@ -10,6 +10,7 @@ using SkyRamp.Game.Data;
 using SkyRamp.Game.Meta;
 using SkyRamp.Game.UI.Garage;
 using SkyRamp.Game.UI.Menu;
+using SkyRamp.Game.UI.Navigation;
 using SkyRamp.Vehicles;
 
 namespace SkyRamp.Game.Content.Scenes;
@@ -77,6 +78,7 @@ public static class MainMenuScene
         pivot.Transform.LocalPosition = new Vector3(0, 0.55f, 0);
         var logic = table.AddComponent<GarageLogic>();
         logic.garageCarPivot = pivot.Transform;
+        logic.animator = UnlockAnimations(table, pivot.Transform);
         for (int i = 0; i < logic.garageCars.Length; i++)
         {
             string path = CarTemplates.GaragePrefix + "car_00" + i;
@@ -111,6 +113,39 @@ public static class MainMenuScene
         var eye = TurntablePosition + new Vector3(-3.2f, 3.1f, -13.5f);
         var look = TurntablePosition + new Vector3(3.6f, 1.4f, 0f);
         cam.Transform.SetPositionAndRotation(eye, MathEx.LookRotation(look - eye, Vector3.UnitY));
+    }
+
+    /// <summary>
+    /// The unlock flourish: the new car springs up off the turntable while it makes a full turn (an SUV a
+    /// little slower and lower); when it lands the garage comes back from the blank screen.
+    /// </summary>
+    private static Animator UnlockAnimations(GameObject table, Transform pivot)
+    {
+        var animator = table.AddComponent<Animator>();
+        var rest = pivot.LocalPosition;
+        animator.AddClip(GarageLogic.UnlockSuvTrigger, () => UnlockClip(pivot, rest, 0.5f, 0.9f));
+        animator.AddClip(GarageLogic.UnlockSportTrigger, () => UnlockClip(pivot, rest, 0.8f, 0.7f));
+        animator.ClipFinished += _ =>
+        {
+            var nav = UINavigationManager.instance;
+            if (nav?.GetCurrentScreen() is BlankScreen blank) nav.ForceUnstackScreen(blank);
+        };
+        return animator;
+    }
+
+    private static Sequence UnlockClip(Transform pivot, Vector3 rest, float height, float seconds)
+    {
+        return Tweens.Sequence().Append(Tweens.Virtual(0f, 1f, seconds, t =>
+        {
+            if (!pivot.IsAlive) return;
+            pivot.LocalPosition = rest + new Vector3(0f, height * MathF.Sin(MathF.PI * t), 0f);
+            pivot.LocalRotation = MathEx.Euler(0f, 360f * t, 0f);
+        }).SetEase(Ease.InOutQuad)).AppendCallback(() =>
+        {
+            if (!pivot.IsAlive) return;
+            pivot.LocalPosition = rest;
+            pivot.LocalRotation = System.Numerics.Quaternion.Identity;
+        });
     }
 
     /// <summary>Turns the showroom table (and the car on it) at a steady pace.</summary>

@@ -87,15 +87,15 @@ public sealed class GarageLogic : Behaviour
     /// <summary>The unlock flourish last played, by its trigger name.</summary>
     public string? LastUnlockTrigger { get; private set; }
 
-    /// <summary>The newly unlocked car pops up on the turntable (an SUV a little heavier).</summary>
+    /// <summary>The showroom's animation controller, with a clip for each unlock trigger.</summary>
+    public Animator? animator;
+
+    /// <summary>The unlock plays over the blank screen; the showroom's clip ends it.</summary>
     public void SetUnlockAnimation(bool isSuv)
     {
         LastUnlockTrigger = isSuv ? UnlockSuvTrigger : UnlockSportTrigger;
-        if (garageCarPivot is null) return;
-        var pivot = garageCarPivot;
-        float lift = isSuv ? 0.1f : 0.16f;
-        Tweens.Virtual(0f, 1f, isSuv ? 0.8f : 0.6f, t => pivot.LocalScale = Vector3.One * (1f + lift * MathF.Sin(MathF.PI * t)))
-            .SetEase(Ease.OutQuad).SetAutoKill(true).OnKill(() => { if (pivot.IsAlive) pivot.LocalScale = Vector3.One; }).Play();
+        UINavigationManager.instance?.ShowScreen<UI.Menu.BlankScreen>();
+        animator?.SetTrigger(LastUnlockTrigger);
     }
 
     private void SpawnCar(int carIndex)
