@@ -5,6 +5,8 @@ namespace SkyRamp.Engine;
 
 internal sealed partial class ContactTracker
 {
+    private readonly List<int> triangleScratch = new();
+
     private void FindTriggerOverlaps()
     {
         var triggers = physics.Triggers;
@@ -23,6 +25,8 @@ internal sealed partial class ContactTracker
                 foreach (var proxy in candidates)
                 {
                     if (proxy is not RigidBodyShape otherShape || proxy is not IColliderShape { Collider: var other }) continue;
+                    // A static mesh's triangles are tested through its tree, which holds them all.
+                    if (proxy is ColliderTriangleShape { Nearby: true }) continue;
                     if (other.IsTriggerFast || !other.registered) continue;
                     var otherBody = other.attached;
                     if (otherBody is null && triggerBody is null) continue;
@@ -39,8 +43,9 @@ internal sealed partial class ContactTracker
         candidates.Clear();
     }
 
-    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    private bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
+        if (b is ColliderTriangleTreeShape tree) return tree.Overlaps(a, triangleScratch);
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         if (bodyA is null || bodyB is null) return false;
