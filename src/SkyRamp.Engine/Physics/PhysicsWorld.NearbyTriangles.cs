@@ -8,7 +8,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Beyond a body's box, how far ahead triangles join the broad phase (on top of its travel in a step).</summary>
     private const float ReachMargin = 1f;
     /// <summary>Steps a triangle stays after the last body near it left, so a body along an edge does not churn it.</summary>
-    private const int KeepSteps = 30;
+    private const int KeepSteps = 10;
 
     // A list, not a set: the order triangles come and go in must not change from run to run.
     private readonly List<ColliderTriangleTreeShape> reaching = new();
