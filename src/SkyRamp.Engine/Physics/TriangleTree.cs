@@ -26,6 +26,7 @@ internal sealed class TriangleTree
     private readonly int[] order;
     private readonly JBoundingBox[] boxes;
     private readonly JVector[] centres;
+    private readonly float[] keys;
     private Node[] nodes;
     private int nodeCount;
     // Median splits keep the depth near log2(triangles / 4); 64 pending nodes is far more than any mesh needs.
@@ -38,6 +39,7 @@ internal sealed class TriangleTree
         order = new int[n];
         boxes = new JBoundingBox[n];
         centres = new JVector[n];
+        keys = new float[n];
         var v = mesh.Vertices;
         for (int i = 0; i < n; i++)
         {
@@ -73,13 +75,37 @@ internal sealed class TriangleTree
         // Split at the median of the triangle centres along the box's longest side.
         var size = box.Max - box.Min;
         int axis = size.X >= size.Y && size.X >= size.Z ? 0 : size.Y >= size.Z ? 1 : 2;
-        var centresCopy = centres;
-        Array.Sort(order, start, count, Comparer<int>.Create((a, b) => Axis(centresCopy[a], axis).CompareTo(Axis(centresCopy[b], axis))));
+        for (int i = start; i < start + count; i++) keys[i] = Axis(centres[order[i]], axis);
+        SelectMedian(start, start + count - 1, start + count / 2);
         int half = count / 2;
         Build(start, half);
         int right = Build(start + half, count - half);
         nodes[index] = new Node { Box = box, Start = right, Count = 0 };
         return index;
+    }
+
+    /// <summary>Reorders <see cref="order"/> (and its keys) in [lo, hi] so the one at <paramref name="nth"/> is
+    /// where a full sort would put it, smaller keys before it and larger after (quickselect: linear on average).</summary>
+    private void SelectMedian(int lo, int hi, int nth)
+    {
+        while (lo < hi)
+        {
+            float pivot = keys[(lo + hi) >>> 1];
+            int i = lo, j = hi;
+            while (i <= j)
+            {
+                while (keys[i] < pivot) i++;
+                while (keys[j] > pivot) j--;
+                if (i > j) break;
+                (keys[i], keys[j]) = (keys[j], keys[i]);
+                (order[i], order[j]) = (order[j], order[i]);
+                i++;
+                j--;
+            }
+            if (nth <= j) hi = j;
+            else if (nth >= i) lo = i;
+            else return;
+        }
     }
 
     private static float Axis(in JVector v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
