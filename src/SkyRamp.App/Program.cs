@@ -36,6 +36,7 @@ var settings = new EngineSettings
 Directory.CreateDirectory(settings.DataPath);
 
 SkyRamp.Game.Core.DevelopmentStart.levelTemplate = cl.Level;
+SkyRamp.Game.Core.DevelopmentStart.roundTrips = cl.RoundTrips;
 
 // Registers the scenes on the runtime the host has just made and names the first one.
 string SetUp()
