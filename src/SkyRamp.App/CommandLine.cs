@@ -1,4 +1,5 @@
 using System.Globalization;
+using SkyRamp.Engine.Desktop;
 
 namespace SkyRamp.App;
 
@@ -39,6 +40,18 @@ internal sealed record CommandLine
           --quality auto|software|full  start quality (default auto: software defaults on a software renderer)
           --no-static-batching  draw static objects one by one (to compare)
         """;
+
+    /// <summary>The window's options from these arguments.</summary>
+    public DesktopOptions DesktopOptions() => new()
+    {
+        Width = Width,
+        Height = Height,
+        Frames = Frames,
+        ScreenshotPath = Screenshot,
+        TargetFps = FpsCap,
+        StatsPath = Stats,
+        Quality = Quality switch { "software" => StartQuality.Software, "full" => StartQuality.Full, _ => StartQuality.Auto },
+    };
 
     /// <summary>Parses the arguments; an error names the argument that is wrong.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)

@@ -10,7 +10,7 @@ catch (ArgumentException ex)
 {
     Console.Error.WriteLine(ex.Message);
     Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
+    return ExitCodes.BadArguments;
 }
 if (cl.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
 if (cl.CheckImage is not null)
@@ -27,46 +27,50 @@ if (cl.ListScenes)
     return 0;
 }
 
-var settings = new EngineSettings
-{
-    DataPath = cl.DataDir is null ? EngineSettings.DefaultDataPath() : Path.GetFullPath(cl.DataDir),
-    Headless = cl.Headless,
-    LogToFile = true,
-};
-Directory.CreateDirectory(settings.DataPath);
+// Nothing is written before the data folder is claimed: the log and the saves go there, and a second copy of the
+// game on the same folder must leave it alone.
+DataFolder dataFolder;
+try { dataFolder = DataFolder.Claim(cl.DataDir ?? EngineSettings.DefaultDataPath()); }
+catch (DataFolderException ex) { return StartProblem.Report(ex, cl); }
 
-SkyRamp.Game.Core.DevelopmentStart.levelTemplate = cl.Level;
-SkyRamp.Game.Core.DevelopmentStart.roundTrips = cl.RoundTrips;
-
-// Registers the scenes on the runtime the host has just made and names the first one.
-string SetUp()
+using (dataFolder)
 {
-    GameBootstrap.RegisterScenes();
-    return GameBootstrap.FirstScene(cl.Scene)
-        ?? throw new ArgumentException($"There is no scene named '{cl.Scene}'. Use --list-scenes.");
-}
-
-try
-{
-    if (cl.Headless) return HeadlessRun.Run(settings, cl.Frames, SetUp);
-    var host = new DesktopHost(new DesktopOptions
+    var settings = new EngineSettings
     {
-        Width = cl.Width,
-        Height = cl.Height,
-        Frames = cl.Frames,
-        ScreenshotPath = cl.Screenshot,
-        TargetFps = cl.FpsCap,
-        StatsPath = cl.Stats,
-        Quality = cl.Quality switch { "software" => StartQuality.Software, "full" => StartQuality.Full, _ => StartQuality.Auto },
-    });
-    return host.Run(settings, rt =>
+        DataPath = dataFolder.Path,
+        Headless = cl.Headless,
+        LogToFile = true,
+    };
+
+    SkyRamp.Game.Core.DevelopmentStart.levelTemplate = cl.Level;
+    SkyRamp.Game.Core.DevelopmentStart.roundTrips = cl.RoundTrips;
+
+    // Registers the scenes on the runtime the host has just made and names the first one.
+    string SetUp()
     {
-        rt.Rendering.StaticBatching = !cl.NoStaticBatching;
-        return SetUp();
-    });
-}
-catch (ArgumentException ex)
-{
-    Console.Error.WriteLine(ex.Message);
-    return 2;
+        GameBootstrap.RegisterScenes();
+        return GameBootstrap.FirstScene(cl.Scene)
+            ?? throw new ArgumentException($"There is no scene named '{cl.Scene}'. Use --list-scenes.");
+    }
+
+    try
+    {
+        if (cl.Headless) return HeadlessRun.Run(settings, cl.Frames, SetUp);
+        return new DesktopHost(cl.DesktopOptions()).Run(settings, rt =>
+        {
+            rt.Rendering.StaticBatching = !cl.NoStaticBatching;
+            return SetUp();
+        });
+    }
+    catch (ArgumentException ex)
+    {
+        Console.Error.WriteLine(ex.Message);
+        return ExitCodes.BadArguments;
+    }
+    catch (WindowUnavailableException ex)
+    {
+        Log.Error(ex.Message);
+        Console.Error.WriteLine(ex.Message);
+        return ExitCodes.NoWindow;
+    }
 }

@@ -124,7 +124,11 @@ public sealed class DesktopHost
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The window library can crash outright on a display that is not there, so a missing one is caught first.
+        if (DisplayCheck.MissingDisplay() is { } missing) throw new WindowUnavailableException(missing);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        // Without a display (or without OpenGL 3.3) nothing past this point can work; say so instead of crashing later.
+        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("No game window could be opened: " + DisplayCheck.Advice);
         return msaa;
     }
 }

@@ -39,6 +39,13 @@ public sealed partial class CarController : Behaviour
     /// <summary>Share of <see cref="MaxSteerAngle"/> left at top speed.</summary>
     public float SteerAtTopSpeed { get; set; } = 0.3f;
     public float TopSpeed { get; set; } = 160f;
+    /// <summary>
+    /// Share of <see cref="TopSpeed"/> up to which the motor pulls with full torque; above it the pull fades
+    /// to none at the top speed. 0 fades it from a standstill (a soft car); near 1 the car pulls hard until it
+    /// meets its top speed.
+    /// </summary>
+    public float FullTorqueShare { get => fullTorqueShare; set => fullTorqueShare = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 0.95f); }
+    private float fullTorqueShare;
     public float ReverseTopSpeed { get; set; } = 40f;
     /// <summary>Downward force per (m/s)² of speed while grounded.</summary>
     public float Downforce { get; set; } = 3f;
@@ -107,12 +114,12 @@ public sealed partial class CarController : Behaviour
         {
             // Brake pedal: brake while rolling forwards, reverse once stopped.
             if (forward > StoppedSpeed) braking = brake;
-            else motor = -brake * Fade(kmh, ReverseTopSpeed);
+            else motor = -brake * Fade(kmh, ReverseTopSpeed, 0f);
         }
         else if (throttle > 0f)
         {
             if (forward < -StoppedSpeed) braking = throttle;
-            else motor = throttle * Fade(kmh, TopSpeed);
+            else motor = throttle * Fade(kmh, TopSpeed, fullTorqueShare);
             braking = MathF.Max(braking, brake);
         }
         else if (AutomaticHandbrake) braking = 1f;
@@ -131,8 +138,9 @@ public sealed partial class CarController : Behaviour
         }
     }
 
-    /// <summary>Full drive at rest, fading to none at the top speed.</summary>
-    private static float Fade(float kmh, float top) => top <= 0f ? 0f : MathEx.Clamp01(1f - kmh / top);
+    /// <summary>Full drive up to <paramref name="fullShare"/> of the top speed, fading to none at the top speed.</summary>
+    private static float Fade(float kmh, float top, float fullShare) =>
+        top <= 0f ? 0f : MathEx.Clamp01((1f - kmh / top) / (1f - fullShare));
 
     private bool IsFront(WheelCollider w) => Transform.InverseTransformPoint(w.Transform.Position).Z > 0f;
 }

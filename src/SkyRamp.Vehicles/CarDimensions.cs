@@ -2,14 +2,19 @@ using System.Numerics;
 
 namespace SkyRamp.Vehicles;
 
-/// <summary>Dimensions and handling of one car style, as the factory builds it. Lengths in metres in the
-/// car's own frame: x right, y up, z forward, the origin between the wheels a little above the road.</summary>
+/// <summary>Dimensions and handling of one car, as the factory builds it. Lengths in metres in the car's own
+/// frame: x right, y up, z forward, the origin between the wheels a little above the road.</summary>
 public sealed record CarDimensions
 {
+    /// <summary>Standard gravity, for the ride height the springs settle at.</summary>
+    private const float Gravity = 9.81f;
+
     public required CarStyle Style { get; init; }
     public float Mass { get; init; } = 1200f;
     public float WheelRadius { get; init; } = 0.36f;
     public float WheelWidth { get; init; } = 0.32f;
+    /// <summary>Radius of the rim as a share of the tyre's (the rest is sidewall).</summary>
+    public float RimShare { get; init; } = 0.64f;
     /// <summary>Track half-width and wheelbase half-length.</summary>
     public float HalfTrack { get; init; } = 0.88f;
     public float HalfWheelbase { get; init; } = 1.3f;
@@ -23,6 +28,17 @@ public sealed record CarDimensions
     public Vector3 BodySize { get; init; } = new(1.7f, 0.8f, 4.1f);
     public float MotorTorque { get; init; } = 1500f;
     public float TopSpeed { get; init; } = 160f;
+    /// <summary>Share of the top speed up to which the motor pulls with full torque (see <see cref="CarController.FullTorqueShare"/>).</summary>
+    public float FullTorqueShare { get; init; }
+    public float BrakeTorque { get; init; } = 3000f;
+    /// <summary>Scale of the tyres' grip, forwards and sideways (1: the standard tyre).</summary>
+    public float Grip { get; init; } = 1f;
+    public float Downforce { get; init; } = 3f;
+    public float AntiRoll { get; init; } = 30000f;
+
+    /// <summary>Where along the travel (0 fully compressed) a wheel settles under the car's weight at rest.</summary>
+    public float RestTravel =>
+        Math.Clamp(Math.Clamp(Spring.TargetPosition, 0f, 1f) * SuspensionDistance - Mass * Gravity / 4f / MathF.Max(1f, Spring.Spring), 0f, SuspensionDistance);
 
     public static CarDimensions For(CarStyle style) => style switch
     {

@@ -61,16 +61,4 @@ public static partial class CarFactory
         Part(spare.Transform, "Tyre", PrimitiveMeshes.Cylinder(0.36f, 0.22f, 20), l.Tyre);
         Part(spare.Transform, "Rim", PrimitiveMeshes.Cylinder(0.22f, 0.24f, 16), l.Rim);
     }
-
-    /// <summary>Tyre, rim, crossed spokes and hub cap; the spokes make the wheel's spin visible.</summary>
-    private static void BuildWheelMesh(Transform wheel, CarDimensions dims, Looks l, float side)
-    {
-        float r = dims.WheelRadius, w = dims.WheelWidth;
-        Part(wheel, "Tyre", PrimitiveMeshes.Cylinder(r, w, 24), l.Tyre, null, AxleAlongX);
-        Part(wheel, "Rim", PrimitiveMeshes.Cylinder(r * 0.64f, w + 0.02f, 20), l.Rim, null, AxleAlongX);
-        var spokeSize = new Vector3(w + 0.04f, r * 1.2f, r * 0.16f);
-        Part(wheel, "Spoke", PrimitiveMeshes.Cube(spokeSize), l.Trim, new Vector3(side * 0.01f, 0f, 0f));
-        Part(wheel, "Spoke", PrimitiveMeshes.Cube(spokeSize), l.Trim, new Vector3(side * 0.01f, 0f, 0f), MathEx.Euler(90f, 0f, 0f));
-        Part(wheel, "Hub", PrimitiveMeshes.Cylinder(r * 0.2f, w + 0.06f, 12), l.Rim, null, AxleAlongX);
-    }
 }

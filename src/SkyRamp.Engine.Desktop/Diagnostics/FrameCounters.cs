@@ -11,11 +11,13 @@ public sealed class FrameCounters
 {
     private readonly double[] stageMs = new double[Enum.GetValues<FrameStage>().Length];
 
-    /// <summary>Meshes drawn into the world (one per uploaded part and sub-mesh).</summary>
+    /// <summary>Meshes drawn into the world (one per uploaded part and sub-mesh, one per particle system).</summary>
     public int DrawCalls { get; set; }
     /// <summary>Meshes drawn into the shadow map.</summary>
     public int ShadowDrawCalls { get; set; }
     public long Triangles { get; set; }
+    /// <summary>Particle quads drawn (their draw calls and triangles are counted with the world's too).</summary>
+    public int Particles { get; set; }
     public int ResidentMeshes { get; set; }
     public int ResidentTextures { get; set; }
 
@@ -26,6 +28,7 @@ public sealed class FrameCounters
     {
         DrawCalls = ShadowDrawCalls = 0;
         Triangles = 0;
+        Particles = 0;
         Array.Clear(stageMs);
     }
 }

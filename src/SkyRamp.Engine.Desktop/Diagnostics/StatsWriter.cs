@@ -6,18 +6,18 @@ namespace SkyRamp.Engine.Desktop.Diagnostics;
 /// <summary>
 /// Writes one CSV row per second of frames: frames per second, median and 99th-percentile frame time, the
 /// frame's draw calls and triangles and stage times (means over the second), managed and resident memory,
-/// collections so far, and what the GPU caches hold.
+/// collections so far, what the GPU caches hold, and the particle quads drawn (mean).
 /// </summary>
 public sealed class StatsWriter : IDisposable
 {
     public const string Header = "second,fps,frame_ms_median,frame_ms_p99,draw_calls,shadow_draw_calls,triangles,"
-        + "simulation_ms,shadow_ms,world_ms,ui_ms,present_ms,managed_mb,resident_mb,gc0,gc1,gc2,meshes,textures";
+        + "simulation_ms,shadow_ms,world_ms,ui_ms,present_ms,managed_mb,resident_mb,gc0,gc1,gc2,meshes,textures,particles";
 
     private readonly TextWriter output;
     private readonly List<double> frameMs = new(240);
     private readonly double[] stageSums = new double[Enum.GetValues<FrameStage>().Length];
     private double windowStart = -1, lastFrameEnd = -1;
-    private long drawCalls, shadowDrawCalls, triangles;
+    private long drawCalls, shadowDrawCalls, triangles, particles;
     private int rows;
 
     public StatsWriter(TextWriter output)
@@ -53,6 +53,7 @@ public sealed class StatsWriter : IDisposable
         drawCalls += counters.DrawCalls;
         shadowDrawCalls += counters.ShadowDrawCalls;
         triangles += counters.Triangles;
+        particles += counters.Particles;
         foreach (var stage in Enum.GetValues<FrameStage>()) stageSums[(int)stage] += counters.StageMs(stage);
         if (now - windowStart >= 1.0) WriteRow(now, counters);
     }
@@ -84,11 +85,12 @@ public sealed class StatsWriter : IDisposable
             GC.CollectionCount(1).ToString(c),
             GC.CollectionCount(2).ToString(c),
             counters.ResidentMeshes.ToString(c),
-            counters.ResidentTextures.ToString(c)));
+            counters.ResidentTextures.ToString(c),
+            (particles / n).ToString(c)));
         output.Flush();
         frameMs.Clear();
         Array.Clear(stageSums);
-        drawCalls = shadowDrawCalls = triangles = 0;
+        drawCalls = shadowDrawCalls = triangles = particles = 0;
         windowStart = now;
     }
 

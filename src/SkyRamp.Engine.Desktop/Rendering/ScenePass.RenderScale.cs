@@ -46,7 +46,12 @@ public sealed partial class ScenePass
         Raylib.EndTextureMode();
         // Render textures are stored bottom-up: flip while stretching.
         var src = new Rectangle(0, 0, sceneTarget.Texture.Width, -sceneTarget.Texture.Height);
+        // Copied, not blended: transparent surfaces leave the target's alpha below one, and blending the
+        // target over the black window would darken everything seen through them.
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(sceneTarget.Texture, src, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void UnloadQuality()

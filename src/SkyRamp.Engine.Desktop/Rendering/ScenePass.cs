@@ -10,7 +10,8 @@ namespace SkyRamp.Engine.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D world: for each enabled camera in depth order, the sky gradient, then every enabled mesh
 /// renderer and static batch on the camera's layers with the lit shader (opaque first, the batches nearest
-/// first, then transparent far to near). Nothing in the frame's drawing allocates; GPU copies of meshes and textures that are gone are
+/// first, then transparent far to near), then the particle systems. Nothing in the frame's drawing allocates;
+/// GPU copies of meshes and textures that are gone are
 /// released after each scene change.
 /// </summary>
 public sealed partial class ScenePass : IDesktopPass
@@ -67,6 +68,7 @@ public sealed partial class ScenePass : IDesktopPass
         material = Raylib.LoadMaterialDefault();
         material.Shader = lit;
         LoadQuality();
+        LoadParticles();
     }
 
     public void Draw(EngineRuntime rt, int width, int height)
@@ -108,6 +110,7 @@ public sealed partial class ScenePass : IDesktopPass
         GC.Collect();
         GC.WaitForPendingFinalizers();
         int m = meshes.ReleaseCollected(), t = textures.ReleaseCollected();
+        ReleaseParticleBatches();
         if (m + t > 0) Log.Info($"Released the GPU copies of {m} meshes and {t} textures left by the last scene.");
     }
 
@@ -166,6 +169,7 @@ public sealed partial class ScenePass : IDesktopPass
             foreach (var (r, _) in transparent) DrawRenderer(r, r.SharedMesh!, r.Transform.LocalToWorldMatrix);
             Rlgl.EnableDepthMask();
         }
+        DrawParticles(world, cam, frustum, camPos);
         Raylib.EndMode3D();
     }
 
@@ -252,6 +256,7 @@ public sealed partial class ScenePass : IDesktopPass
     public void Unload()
     {
         UnloadQuality();
+        UnloadParticles();
         meshes.Unload();
         textures.Unload();
         Raylib.UnloadShader(lit);

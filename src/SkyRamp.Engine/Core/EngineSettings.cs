@@ -12,10 +12,17 @@ public sealed record EngineSettings
     /// <summary>Write the log to "log.txt" in the data folder.</summary>
     public bool LogToFile { get; init; }
 
+    /// <summary>The default data folder; empty when the system knows no home folder (a relative folder would land
+    /// wherever the game was started from).</summary>
     public static string DefaultDataPath()
     {
         var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        if (string.IsNullOrEmpty(baseDir)) baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        if (string.IsNullOrEmpty(baseDir))
+        {
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+            if (string.IsNullOrEmpty(home)) return "";
+            baseDir = Path.Combine(home, ".local", "share");
+        }
         return Path.Combine(baseDir, "SkyRamp");
     }
 }

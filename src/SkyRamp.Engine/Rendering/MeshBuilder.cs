@@ -67,6 +67,41 @@ public sealed class MeshBuilder
         AddTriangle(i0, i1, i2, normal);
     }
 
+    /// <summary>
+    /// Appends every triangle of <paramref name="mesh"/> to the current sub-mesh, its positions moved by
+    /// <paramref name="transform"/> and its normals turned with it (a mirroring transform keeps the faces
+    /// facing out). Vertex colours come from the mesh when it has them.
+    /// </summary>
+    public void AddMesh(Mesh mesh, Matrix4x4 transform)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        var normalMatrix = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
+        bool mirrored = transform.GetDeterminant() < 0f;
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var uv = mesh.Uv;
+        var c = mesh.Colors;
+        int first = positions.Count;
+        for (int i = 0; i < v.Length; i++)
+        {
+            positions.Add(Vector3.Transform(v[i], transform));
+            normals.Add(i < n.Length ? MathEx.SafeNormalize(Vector3.TransformNormal(n[i], normalMatrix)) : Vector3.UnitY);
+            uvs.Add(i < uv.Length ? uv[i] : Vector2.Zero);
+            colors.Add(i < c.Length ? c[i] : VertexColor);
+        }
+        var list = subMeshes[currentSubMesh];
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var t = mesh.GetTriangles(s);
+            for (int i = 0; i + 2 < t.Length; i += 3)
+            {
+                list.Add(first + t[i]);
+                list.Add(first + (mirrored ? t[i + 2] : t[i + 1]));
+                list.Add(first + (mirrored ? t[i + 1] : t[i + 2]));
+            }
+        }
+    }
+
     public Mesh ToMesh(string name)
     {
         var mesh = new Mesh(name)

@@ -1,6 +1,6 @@
 namespace SkyRamp.Engine;
 
-/// <summary>What there is to draw: the enabled renderers, cameras and lights, and the world-wide look.
+/// <summary>What there is to draw: the enabled renderers, particle systems, cameras and lights, and the world-wide look.
 /// The desktop host reads it after each frame; headless nothing draws it.</summary>
 public sealed class RenderWorld : IEngineSystem
 {
@@ -9,12 +9,16 @@ public sealed class RenderWorld : IEngineSystem
     private readonly List<Light> lights = new();
     private readonly List<StaticBatch> batches = new();
     private readonly List<MeshRenderer> pendingStatic = new();
+    private readonly List<ParticleSystem> particleSystems = new();
+    private uint particleSeeds;
 
     internal RenderWorld(EngineRuntime rt) { _ = rt; }
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Light> Lights => lights;
+    /// <summary>The enabled particle systems, in no particular order.</summary>
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
     /// <summary>The merged static renderers; a batched renderer is not in <see cref="Renderers"/>.</summary>
     public IReadOnlyList<StaticBatch> StaticBatches => batches;
 
@@ -103,6 +107,31 @@ public sealed class RenderWorld : IEngineSystem
         renderers.RemoveAt(last);
         r.renderSlot = -1;
     }
+    internal void Add(ParticleSystem p)
+    {
+        if (p.renderSlot >= 0) return;
+        p.renderSlot = particleSystems.Count;
+        particleSystems.Add(p);
+    }
+
+    internal void Remove(ParticleSystem p)
+    {
+        int slot = p.renderSlot;
+        if (slot < 0) return;
+        int last = particleSystems.Count - 1;
+        if (slot != last)
+        {
+            particleSystems[slot] = particleSystems[last];
+            particleSystems[slot].renderSlot = slot;
+        }
+        particleSystems.RemoveAt(last);
+        p.renderSlot = -1;
+    }
+
+    /// <summary>A seed for a particle system that was given none: different for each, the same in every run
+    /// that makes its systems in the same order.</summary>
+    internal uint NextParticleSeed() => ParticleRandom.Scramble(++particleSeeds);
+
     internal void Add(Camera c)
     {
         if (cameras.Contains(c)) return;

@@ -19,5 +19,6 @@ internal static class GameStatics
         UI.Navigation.UINavigationManager.ResetStatics();
         UI.Navigation.JovSequenceManager.QualitySwitch = null;
         Levels.OutOfLevelSeam.Reset();
+        Levels.CarShadowSeam.Reset();
     }
 }

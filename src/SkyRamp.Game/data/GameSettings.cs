@@ -12,8 +12,8 @@ public sealed class GameSettings
 {
     public string privacyPolicyUrl = "";
     public string termsUrl = "";
-    public string cipherKey = SaveUtils.DefaultKey;
-    public string cipherIV = SaveUtils.DefaultIV;
+    [NeverShown] public string cipherKey = SaveUtils.DefaultKey;
+    [NeverShown] public string cipherIV = SaveUtils.DefaultIV;
     /// <summary>The product-analytics client's API key.</summary>
     public AnalyticsSettings analytics = new();
     /// <summary>The ad network's application id and ad-unit ids.</summary>

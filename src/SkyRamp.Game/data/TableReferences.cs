@@ -11,11 +11,10 @@ public static class TableReferences
 {
     /// <summary>
     /// The references the boot checks. A kind joins once every name of that kind in the tables has its content
-    /// registered by the boot: add <see cref="TableReferenceKinds.CarTemplates"/>, <see cref="TableReferenceKinds.GarageTemplates"/>
-    /// and <see cref="TableReferenceKinds.RimTemplates"/> when the car, garage and rim templates are all there,
-    /// <see cref="TableReferenceKinds.LevelTemplates"/> when every career level has its level file.
+    /// registered by the boot: <see cref="TableReferenceKinds.LevelTemplates"/> joins when every career level has its level file.
     /// </summary>
-    public const TableReferenceKinds CheckedAtBoot = TableReferenceKinds.SceneNames;
+    public const TableReferenceKinds CheckedAtBoot = TableReferenceKinds.SceneNames | TableReferenceKinds.CarTemplates
+        | TableReferenceKinds.GarageTemplates | TableReferenceKinds.RimTemplates;
 
     /// <summary>
     /// What the running game has: scenes by name, resources by path, and levels by template name (by default the

@@ -42,7 +42,7 @@ internal sealed class TableShape
         {
             case JsonTypeInfoKind.Object: Object(node, info, path); break;
             case JsonTypeInfoKind.Enumerable: List(node, info, path); break;
-            default: Leaf(node, type, path); break;
+            default: Leaf(node, type, path, secret: member?.AttributeProvider?.IsDefined(typeof(NeverShownAttribute), false) == true); break;
         }
     }
 
@@ -76,26 +76,29 @@ internal sealed class TableShape
         foreach (var item in node.EnumerateArray()) Value(item, info.ElementType!, $"{path}[{i++}]", null);
     }
 
-    private void Leaf(JsonElement node, Type type, string path)
+    /// <param name="secret">A value that is never shown: its problem names only the field and what it must be.</param>
+    private void Leaf(JsonElement node, Type type, string path, bool secret)
     {
+        string Described() => secret ? "a value of the wrong kind" : Describe(node);
+
         if (type == typeof(string))
         {
-            if (node.ValueKind != JsonValueKind.String) Add(path, $"{Is(path)} {Describe(node)}; it must be a text in quotes.");
+            if (node.ValueKind != JsonValueKind.String) Add(path, $"{Is(path)} {Described()}; it must be a text in quotes.");
         }
         else if (type == typeof(bool))
         {
-            if (node.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) Add(path, $"{Is(path)} {Describe(node)}; it must be true or false.");
+            if (node.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) Add(path, $"{Is(path)} {Described()}; it must be true or false.");
         }
         else if (type == typeof(int))
         {
             if (node.ValueKind != JsonValueKind.Number || !node.TryGetInt32(out _))
-                Add(path, $"{Is(path)} {Describe(node)}; it must be a whole number.");
+                Add(path, $"{Is(path)} {Described()}; it must be a whole number.");
         }
         else if (type == typeof(float))
         {
             // A number too large for a float reads as infinity; nothing in the tables means that.
-            if (node.ValueKind != JsonValueKind.Number) Add(path, $"{Is(path)} {Describe(node)}; it must be a number.");
-            else if (!node.TryGetSingle(out float f) || !float.IsFinite(f)) Add(path, $"is {node.GetRawText()}; it is too large for a number here.");
+            if (node.ValueKind != JsonValueKind.Number) Add(path, $"{Is(path)} {Described()}; it must be a number.");
+            else if (!node.TryGetSingle(out float f) || !float.IsFinite(f)) Add(path, secret ? "is too large for a number here." : $"is {node.GetRawText()}; it is too large for a number here.");
         }
         // Any other leaf (an enumeration) is checked when the value is read.
     }

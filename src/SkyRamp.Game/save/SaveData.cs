@@ -75,15 +75,19 @@ public abstract class SaveData
             return;
         }
         List<string> mismatches;
+        // The file stores its own name too; the record keeps the name it was given, whatever the file says.
+        string givenName = saveFileName;
         try
         {
             var text = SaveUtils.Decrypt(bytes) ?? throw new JsonException("The file holds no text.");
             mismatches = RecordJson.Overwrite(this, text);
+            saveFileName = givenName;
             OnLoaded();
         }
         catch (Exception ex)
         {
             // Whatever goes wrong while reading the content, the file is damaged: keep it and start afresh.
+            saveFileName = givenName;
             KeepDamagedFile($"{ex.GetType().Name}: {ex.Message}");
             return;
         }

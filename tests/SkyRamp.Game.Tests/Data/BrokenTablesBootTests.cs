@@ -23,6 +23,9 @@ public class BrokenTablesBootTests
         { c => c.Change("gacha.json", n => n["blueprintWeights"] = new JsonArray(0, 0, 0)), "data/gacha.json", "blueprintWeights" },
         { c => c.Change("customization.json", n => n["Body_Colors"] = null), "data/customization.json", "Body_Colors" },
         { c => c.Write("ads.json", "{ \"key_reward\": "), "data/ads.json", "" },
+        { c => c.Change("cars.json", n => n["cars"]![3]!["carTemplate"] = "Cars/car_0O3"), "data/cars.json", "cars[3].carTemplate" },
+        { c => c.Change("cars.json", n => n["cars"]![5]!["carGarageTemplate"] = "Garage/car_050"), "data/cars.json", "cars[5].carGarageTemplate" },
+        { c => c.Change("customization.json", n => n["Car_Rims"]![4]!["rimTemplate"] = "Rims/rim_neon"), "data/customization.json", "Car_Rims[4].rimTemplate" },
     };
 
     private static IEnumerable<string> ScreenTexts()
@@ -45,7 +48,8 @@ public class BrokenTablesBootTests
 
         string where = field.Length == 0 ? file : file + TableErrorScreen.Separator + field;
         Assert.Contains(where, ScreenTexts());
-        Assert.Contains(game.Errors, m => m.Text.StartsWith($"Design table problem: {file}: {field}", StringComparison.Ordinal));
+        // Logged once: the stop and its screen do not repeat it.
+        Assert.Single(game.Errors, m => m.Text.StartsWith($"Design table problem: {file}: {field}", StringComparison.Ordinal));
         Assert.Null(ManagerSave.instance);
         Assert.False(RootPersistent.persistentReady);
         Assert.Null(SceneManager.GetSceneByName(MainMenuScene.Name));
@@ -80,6 +84,24 @@ public class BrokenTablesBootTests
         int listed = texts.Count(t => t.StartsWith("data/cars.json" + TableErrorScreen.Separator + "cars[", StringComparison.Ordinal));
         Assert.InRange(listed, 2, 8);
         Assert.Contains($"… and {9 - listed} more. Every problem is listed in {Path.Combine(game.DataPath, "log.txt")}", texts);
+    }
+
+    [Fact]
+    public void A_file_with_one_problem_is_listed_even_behind_a_file_with_many()
+    {
+        using var content = new ContentCopy()
+            .Change("cars.json", n =>
+            {
+                foreach (var car in n["cars"]!.AsArray()) car!["stats"] = null;
+            })
+            .Write("ads.json", "{ \"key_reward\": ");
+        using var game = new GameTestHost(contentPath: content.Path);
+        game.Boot();
+
+        var headings = ScreenTexts().Where(t => t.StartsWith("data/", StringComparison.Ordinal)).ToList();
+        Assert.Equal("data/cars.json" + TableErrorScreen.Separator + "cars[0].stats", headings[0]);
+        Assert.Equal("data/ads.json", headings[^1]); // found after the cars, so shown after them
+        Assert.Contains($"… and {10 - headings.Count} more. Every problem is listed in {Path.Combine(game.DataPath, "log.txt")}", ScreenTexts());
     }
 
     [Theory]

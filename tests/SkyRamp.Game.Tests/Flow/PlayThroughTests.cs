@@ -8,6 +8,7 @@ using SkyRamp.Game.Tests.Support;
 using SkyRamp.Game.UI.Menu;
 using SkyRamp.Game.UI.Navigation;
 using SkyRamp.Vehicles;
+using CarController = SkyRamp.Vehicles.CarController;
 
 namespace SkyRamp.Game.Tests.Flow;
 

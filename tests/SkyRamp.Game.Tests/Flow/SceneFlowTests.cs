@@ -20,6 +20,11 @@ public class SceneFlowTests
         public int checkpointIndex { get; set; }
     }
 
+    private sealed class TestFreeModeScreen : NavScreen
+    {
+        protected override void ConfigureTopBars() { }
+    }
+
     /// <summary>A running free-mode run as the scene manager sees it.</summary>
     private sealed class TestFreeModeRun : Behaviour, ManagerScene.IFreeModeReport
     {
@@ -61,6 +66,23 @@ public class SceneFlowTests
         Assert.True(rig.Game.Host.RunUntil(() => !rig.Loading.HasPendingAction, 120));
         Assert.Equal(SceneType.Game, rig.Scenes.currentScene);
         Assert.Equal(new[] { (GameScene.Name, LoadSceneMode.Single), (FreeModeScene.Name, LoadSceneMode.Additive) }, rig.Loads);
+    }
+
+    [Fact]
+    public void Free_mode_runs_under_the_game_scenes_one_navigation_manager()
+    {
+        using var rig = new FlowRig();
+        rig.BootToMainMenu();
+        DriveIn(rig);
+
+        var manager = Assert.Single(EngineObject.FindObjectsOfType<UINavigationManager>());
+        Assert.Equal(GameScene.Name, manager.GameObject.Scene!.Name);
+        // A screen of the free-mode scene joins it, so its shows hold that manager's input gate.
+        SceneManager.SetActiveScene(SceneManager.GetSceneByName(FreeModeScene.Name)!);
+        var screen = new GameObject("FreeModeScreen").AddComponent<TestFreeModeScreen>();
+        Assert.Equal(FreeModeScene.Name, screen.GameObject.Scene!.Name);
+        Assert.Same(manager, screen.navigationManager);
+        Assert.Contains(screen, manager.RegisteredScreens);
     }
 
     [Fact]

@@ -59,16 +59,30 @@ public class ManagerCarsTests
     [Theory]
     [InlineData(-1)]
     [InlineData(9)]
-    public void An_index_outside_the_table_reads_as_no_car(int index)
+    public void An_index_outside_the_table_reads_as_no_car_and_unlocks_nothing(int index)
     {
         using var game = new GameTestHost();
         var cars = Booted(game);
+        var record = game.Record<CarSave>();
+        // The cars at both ends of the table are ready to claim, so an index taken for its nearest car would unlock one.
+        record.AddBlueprint("bp_car_008", 50, false);
+        game.Store.SaveGame();
+        byte[] saved = File.ReadAllBytes(game.FilePath("cars.dat"));
+        var unlocked = new List<int>();
+        cars.OnCarUnlocked += unlocked.Add;
+
         Assert.Null(cars.GetCarInfo(index));
         Assert.False(cars.IsCarUnlocked(index));
         Assert.Equal(-1, cars.GetUnlockBlueprintCount(index));
         Assert.Equal(0, cars.GetBlueprintCount(index));
         Assert.False(cars.IsCarReadyToClaim(index, out _, out _));
-        cars.UnlockCar(index); // nothing happens
+        cars.UnlockCar(index);
+
+        Assert.Empty(unlocked);
+        Assert.Equal(new[] { "car_000" }, record.unlockedCars);
+        Assert.False(record.dirty);
+        Assert.Equal(saved, File.ReadAllBytes(game.FilePath("cars.dat")));
+        Assert.Equal("car_000", record.selectedCar);
     }
 
     [Fact]

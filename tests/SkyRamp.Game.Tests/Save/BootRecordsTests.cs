@@ -1,3 +1,7 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using SkyRamp.Engine;
 using SkyRamp.Game.Content.Scenes;
 using SkyRamp.Game.Core;
 using SkyRamp.Game.Data;
@@ -69,19 +73,81 @@ public class BootRecordsTests
     }
 
     [Fact]
-    public void The_cipher_settings_never_reach_the_log()
+    public void Saves_are_written_with_the_cipher_of_the_settings_file_and_its_values_never_reach_the_log()
     {
-        using var game = new GameTestHost();
-        SaveUtils.Configure("short", "a much too long initial vector");
+        const string key = "k3Y-0f_tHis.bld!", iv = "iV~for+this/bld?";
+        using var content = new ContentCopy().Change("settings.json", n =>
+        {
+            n["cipherKey"] = key;
+            n["cipherIV"] = iv;
+        });
+        using var game = new GameTestHost(contentPath: content.Path);
         game.Boot();
         game.Record<PlayerData>().playerCurrency = 5;
         game.Store.SaveGame();
+        var messages = game.Messages.ToList();
+
+        // Written with this build's values, not the built-in ones.
+        using (var aes = Aes.Create())
+        {
+            aes.Key = Encoding.UTF8.GetBytes(key);
+            string json = Encoding.UTF8.GetString(aes.DecryptCbc(File.ReadAllBytes(game.FilePath("player.dat")), Encoding.UTF8.GetBytes(iv), PaddingMode.PKCS7));
+            Assert.Contains("\"_playerCurrency\":5", json);
+        }
         game.Restart();
         game.Boot();
-        Assert.DoesNotContain(game.Messages, m => m.Text.Contains(SaveUtils.DefaultKey) || m.Text.Contains(SaveUtils.DefaultIV));
+        Assert.Equal(5, game.Record<PlayerData>().playerCurrency);
+        Assert.False(File.Exists(game.FilePath("player.dat.corrupt")));
 
-        SaveUtils.Configure("short", "a much too long initial vector");
+        messages.AddRange(game.Messages);
+        Assert.DoesNotContain(messages, m => m.Text.Contains(key) || m.Text.Contains(iv));
+    }
+
+    /// <summary>Each case: the secret setting, its unusable value, and the text of it that must never be shown.</summary>
+    public static TheoryData<string, JsonNode, string> UnusableSecretSettings => new()
+    {
+        { "cipherKey", JsonValue.Create("sh0rt-secret")!, "sh0rt-secret" },
+        { "cipherIV", JsonValue.Create("a much too long initial vector")!, "a much too long initial vector" },
+        { "cipherKey", JsonNode.Parse("9081726354453627")!, "9081726354453627" }, // a number, not a text
+        { "cipherIV", JsonNode.Parse("5150.4242")!, "5150.4242" },
+        { "analytics.apiKey", JsonNode.Parse("51502042")!, "51502042" },
+    };
+
+    [Theory, MemberData(nameof(UnusableSecretSettings))]
+    public void An_unusable_secret_setting_stops_the_boot_naming_the_field_but_never_its_value(string field, JsonNode value, string secret)
+    {
+        using var content = new ContentCopy().Change("settings.json", n =>
+        {
+            var names = field.Split('.');
+            foreach (var name in names[..^1]) n = n[name]!;
+            n[names[^1]] = value;
+        });
+        using var game = new GameTestHost(contentPath: content.Path);
+        game.GiveConsentBeforeStart();
+        byte[] progress = File.ReadAllBytes(game.FilePath("player.dat"));
+        game.Boot();
+
+        Assert.Single(game.Errors, m => m.Text.StartsWith($"Design table problem: data/settings.json: {field}: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Messages, m => m.Text.Contains(secret, StringComparison.OrdinalIgnoreCase));
+        var screen = GameObject.Find(TableErrorScreen.CanvasName)!.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
+        Assert.Contains("data/settings.json" + TableErrorScreen.Separator + field, screen);
+        Assert.DoesNotContain(screen, t => t.Contains(secret, StringComparison.OrdinalIgnoreCase));
+        // No store ran on it: the player's file is as it was and nothing was written beside it.
+        Assert.Null(ManagerSave.instance);
+        game.Runtime.RunQuitHooks();
+        Assert.Equal(new[] { "player.dat" }, Directory.GetFiles(game.DataPath).Select(Path.GetFileName));
+        Assert.Equal(progress, File.ReadAllBytes(game.FilePath("player.dat")));
+    }
+
+    [Fact]
+    public void The_cipher_falls_back_to_the_built_in_values_for_unusable_ones_without_showing_them()
+    {
+        using var game = new GameTestHost();
+        SaveUtils.Configure("sh0rt-secret", "a much too long initial vector");
         Assert.Contains(game.Errors, m => m.Text.Contains("key setting"));
-        Assert.DoesNotContain(game.Messages, m => m.Text.Contains("short") || m.Text.Contains("too long"));
+        Assert.Contains(game.Errors, m => m.Text.Contains("IV setting"));
+        Assert.DoesNotContain(game.Messages, m => m.Text.Contains("sh0rt-secret") || m.Text.Contains("too long"));
+        // What it writes is what the built-in key and IV read.
+        Assert.Equal("{\"a\":1}", TestCipher.Decrypt(SaveUtils.Encrypt("{\"a\":1}")!));
     }
 }

@@ -166,18 +166,34 @@ public class RecordOperationTests
     }
 
     [Fact]
-    public void A_car_missing_from_the_customisation_falls_back_to_the_first_entry_and_items_apply_by_car()
+    public void A_car_missing_from_the_customisation_falls_back_to_the_first_entry()
     {
-        using var game = new GameTestHost(); // applying an item saves the game through the store
         var custom = new CustomizationSave { carInput = TwoCars() };
         custom.SetDefaults();
         Assert.Equal("car_000", custom.GetCustomizationDataByCarID("car_999")!.carID);
+    }
 
-        custom.SaveCarCustomizationItem("chrome", "car_001", CustomizationType.rim_type);
-        custom.SaveCarCustomizationItem("green", "car_001", CustomizationType.body_color);
+    [Fact]
+    public void Applying_an_item_puts_it_on_that_car_only_and_saves_it_at_once()
+    {
+        using var game = new GameTestHost();
+        game.BootWithConsent();
+        var custom = game.Record<CustomizationSave>();
+        string otherPaint = custom.GetCustomizationDataByCarID("car_000")!.bodyColorID;
+
+        custom.SaveCarCustomizationItem("rim_chrome", "car_001", CustomizationType.rim_type);
+        custom.SaveCarCustomizationItem("paint_pink", "car_001", CustomizationType.body_color);
         var entry = custom.GetCustomizationDataByCarID("car_001")!;
-        Assert.Equal(("green", "chrome"), (entry.bodyColorID, entry.carRimID));
-        Assert.Equal("red", custom.GetCustomizationDataByCarID("car_000")!.bodyColorID);
-        Assert.True(custom.dirty);
+        Assert.Equal(("paint_pink", "rim_chrome"), (entry.bodyColorID, entry.carRimID));
+        Assert.Equal(otherPaint, custom.GetCustomizationDataByCarID("car_000")!.bodyColorID);
+
+        // On disk already, without a quit: the file read back holds both items.
+        Assert.False(custom.dirty);
+        string onDisk = TestCipher.Decrypt(File.ReadAllBytes(game.FilePath("customization.dat")));
+        Assert.Contains("\"carID\":\"car_001\",\"bodyColorID\":\"paint_pink\",\"carRimID\":\"rim_chrome\"", onDisk);
+
+        // An item for a car the record does not hold changes nothing.
+        custom.SaveCarCustomizationItem("paint_pink", "car_999", CustomizationType.body_color);
+        Assert.Equal(onDisk, TestCipher.Decrypt(File.ReadAllBytes(game.FilePath("customization.dat"))));
     }
 }

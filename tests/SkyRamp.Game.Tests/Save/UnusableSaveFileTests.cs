@@ -79,20 +79,11 @@ public class UnusableSaveFileTests
         using var game = new GameTestHost();
         string path = game.FilePath("career.dat");
         game.WriteSaveFile("player.dat", """{"_playerCurrency":77}""");
-        using var unstick = new CancellationTokenSource();
-        bool stalled = false;
+        using var guard = new PipeGuard();
         switch (what)
         {
             case "a pipe":
-                SpecialFiles.MakePipe(path);
-                // Should the load open the pipe, give it a writer after a while so the test fails instead of hanging.
-                _ = Task.Delay(5000, unstick.Token).ContinueWith(t =>
-                {
-                    if (t.IsCanceled) return;
-                    stalled = true;
-                    using var writer = new FileStream(path, FileMode.Open, FileAccess.Write);
-                    writer.Write(new byte[16]);
-                }, TaskScheduler.Default);
+                SpecialFiles.MakePipe(guard.Watch(path));
                 break;
             case "a link to an endless device": SpecialFiles.LinkToEndlessDevice(path); break;
             case "a link to nothing": File.CreateSymbolicLink(path, Path.Combine(game.DataPath, "gone", "career.dat")); break;
@@ -104,9 +95,9 @@ public class UnusableSaveFileTests
         var player = new PlayerData { saveFileName = "player.dat" };
 
         var store = StoreWith(career, player);
-        unstick.Cancel();
+        guard.Dispose();
 
-        Assert.False(stalled, "the start waited on the pipe");
+        Assert.False(guard.Stalled, "the start waited on the pipe");
         Assert.Empty(career.levelsSaveData);
         Assert.Equal(77, player.playerCurrency);
         Assert.Equal(FileKind.Missing, FileKinds.Probe(path).Kind);
@@ -182,7 +173,7 @@ public class UnusableSaveFileTests
     public void A_lone_surrogate_leaves_no_half_loaded_record()
     {
         using var game = new GameTestHost();
-        game.WriteSaveFile("time.dat", """{"_lastKeyResetDateTime":"loaded first","_lastFreeGachaOpenedTime":"\ud800"}""");
+        game.WriteSaveFile("time.dat", """{"saveFileName":"elsewhere.dat","_lastKeyResetDateTime":"loaded first","_lastFreeGachaOpenedTime":"\ud800"}""");
         var time = new TimeData { saveFileName = "time.dat" };
         StoreWith(time);
 
@@ -190,6 +181,7 @@ public class UnusableSaveFileTests
         defaults.SetDefaults();
         Assert.Equal(RecordJson.Serialize(defaults), RecordJson.Serialize(time));
         Assert.True(File.Exists(game.FilePath("time.dat.corrupt")));
+        Assert.Contains(game.Errors, m => m.Text.Contains("'time.dat' is damaged") && !m.Text.Contains("elsewhere"));
     }
 
     [Fact]

@@ -1,26 +1,68 @@
 using SkyRamp.Engine;
 using SkyRamp.Game.Data;
+using SkyRamp.Game.Levels;
 using SkyRamp.Vehicles;
+using GameCarController = SkyRamp.Game.Levels.CarController;
 
 namespace SkyRamp.Game.Content.Cars;
 
 /// <summary>
-/// Registers the drivable template of every car of the table at its resource path, painted in its
-/// default paint. For now each is the kit's plain sport or SUV car.
+/// Registers the car content under its own names: "Rims/" + id for every rim that has a design, and for every
+/// car of the table that has a model its drivable template "Cars/" + id and its garage model "Garage/" + id
+/// (the same car without physics). The tables point at these by path, and the boot checks that every path
+/// they name is here. A car comes painted in its default paint with its default rims.
 /// </summary>
 public static class CarTemplates
 {
+    public const string CarsPrefix = "Cars/";
+    public const string GaragePrefix = "Garage/";
+    public const string RimsPrefix = "Rims/";
+
     public static void RegisterAll(CarInput cars, CustomizationInput customization)
     {
         ArgumentNullException.ThrowIfNull(cars);
         ArgumentNullException.ThrowIfNull(customization);
+        foreach (string rimId in RimTemplates.Ids)
+            Resources.Register(RimsPrefix + rimId, () => RimTemplates.Build(rimId));
         foreach (var info in cars.cars)
         {
-            if (string.IsNullOrEmpty(info.carTemplatePath)) continue;
-            var paint = customization.Body_Colors.Find(c => c.bodyID == info.defaultBodyPaintID)?.uiColor ?? Color.White;
-            var style = info.isSuv ? CarStyle.Suv : CarStyle.Sport;
-            string name = info.carId;
-            Resources.Register(info.carTemplatePath, () => CarFactory.Create(style, paint, name));
+            var car = info;
+            if (!CarModels.Has(car.carId)) continue;
+            Resources.Register(CarsPrefix + car.carId, () => BuildCar(car, customization));
+            Resources.Register(GaragePrefix + car.carId, () => BuildGarageModel(car, customization));
         }
+    }
+
+    /// <summary>The drivable car: the kit's car with the handling of its bars, and the game's car component.</summary>
+    public static GameObject BuildCar(CarInput.CarInfo info, CustomizationInput customization)
+    {
+        var model = CarModels.For(info.carId);
+        var dims = CarHandling.Apply(model.Chassis, info.stats);
+        var root = CarFactory.Create(dims, DefaultPaint(info, customization), model.Body, DefaultRim(info, customization), info.carId);
+        var kit = root.GetComponent<Vehicles.CarController>()!;
+        var game = root.AddComponent<GameCarController>();
+        game.carType = info.isSuv ? GameCarController.CarType.SUV : GameCarController.CarType.Sport;
+        game.needTargetPos = true;
+        game.wheels = kit.Wheels;
+        game.bodyMat = root.GetComponent<CarPaint>()?.BodyMaterial;
+        game.shadowProjector = root.Transform.Find(CarFactory.ShadowProjectorName)?.GameObject;
+        return root;
+    }
+
+    /// <summary>The showroom model: body, lights, paint and rims, nothing that simulates.</summary>
+    public static GameObject BuildGarageModel(CarInput.CarInfo info, CustomizationInput customization)
+    {
+        var model = CarModels.For(info.carId);
+        return CarFactory.CreateDisplay(model.Chassis, DefaultPaint(info, customization), model.Body, DefaultRim(info, customization), info.carId);
+    }
+
+    private static Color DefaultPaint(CarInput.CarInfo info, CustomizationInput customization) =>
+        customization.Body_Colors.Find(c => c.bodyID == info.defaultBodyPaintID)?.uiColor ?? Color.White;
+
+    /// <summary>The default rim's template; none (the kit's plain rim) when the table names no rim that has one.</summary>
+    private static GameObject? DefaultRim(CarInput.CarInfo info, CustomizationInput customization)
+    {
+        var rim = customization.Car_Rims.Find(r => r.rimID == info.defaultCarRimID);
+        return rim is null || string.IsNullOrWhiteSpace(rim.rimTemplatePath) ? null : Resources.Load(rim.rimTemplatePath);
     }
 }

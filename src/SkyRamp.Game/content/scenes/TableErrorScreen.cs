@@ -67,31 +67,57 @@ public static class TableErrorScreen
         return root;
     }
 
-    /// <summary>Lays out as many problems as fit in the list, from the top; answers how many.</summary>
+    /// <summary>
+    /// Lays out as many problems as fit in the list and answers how many. The first problem of every broken file is
+    /// taken before the second of any, so a file is never hidden behind another's long list; those taken are shown
+    /// in the order they were found.
+    /// </summary>
     private static int Rows(Transform list, IReadOnlyList<TableError> errors)
     {
-        float y = ListHeight / 2;
-        int shown = 0;
-        foreach (var e in errors)
+        var taken = new List<(int index, Label head, Label what, float headHeight, float whatHeight)>();
+        float used = 0;
+        foreach (int i in FirstOfEachFileFirst(errors))
         {
+            var e = errors[i];
             var head = Plain(list, "Where", e.Field.Length == 0 ? e.File : e.File + Separator + e.Field, 28, MenuStyle.Ink, MenuStyle.Bold);
             var what = Plain(list, "What", e.Problem, 28, MenuStyle.SoftInk, null);
             float headHeight = head.PreferredHeightAt(ListWidth) + 4;
             float whatHeight = what.PreferredHeightAt(ListWidth);
             float height = headHeight + whatHeight;
             // Always the first problem, the others while they fit (one line is kept for the footer's count).
-            if (shown > 0 && ListHeight / 2 - y + height > ListHeight)
+            if (taken.Count > 0 && used + height > ListHeight)
             {
                 EngineObject.DestroyImmediate(head.GameObject);
                 EngineObject.DestroyImmediate(what.GameObject);
                 break;
             }
-            Place(head, y, headHeight);
-            Place(what, y - headHeight, whatHeight);
-            y -= height + RowGap;
-            shown++;
+            taken.Add((i, head, what, headHeight, whatHeight));
+            used += height + RowGap;
         }
-        return shown;
+        float y = ListHeight / 2;
+        foreach (var row in taken.OrderBy(r => r.index))
+        {
+            // The hierarchy in the order shown, as the labels are read top to bottom.
+            row.head.Transform.SetAsLastSibling();
+            row.what.Transform.SetAsLastSibling();
+            Place(row.head, y, row.headHeight);
+            Place(row.what, y - row.headHeight, row.whatHeight);
+            y -= row.headHeight + row.whatHeight + RowGap;
+        }
+        return taken.Count;
+    }
+
+    /// <summary>The indexes of <paramref name="errors"/>: each file's first problem in the order found, then the rest.</summary>
+    private static IEnumerable<int> FirstOfEachFileFirst(IReadOnlyList<TableError> errors)
+    {
+        var files = new HashSet<string>(StringComparer.Ordinal);
+        var rest = new List<int>();
+        for (int i = 0; i < errors.Count; i++)
+        {
+            if (files.Add(errors[i].File)) yield return i;
+            else rest.Add(i);
+        }
+        foreach (int i in rest) yield return i;
     }
 
     private static Label Plain(Transform parent, string name, string text, float size, Color color, string? font)

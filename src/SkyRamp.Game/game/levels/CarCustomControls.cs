@@ -1,5 +1,6 @@
 using SkyRamp.Engine;
 using SkyRamp.Vehicles;
+using KitCarController = SkyRamp.Vehicles.CarController;
 
 namespace SkyRamp.Game.Levels;
 
@@ -15,23 +16,23 @@ public sealed class CarCustomControls : Behaviour
     public CarInputButton? leftButton;
     public CarInputButton? rightButton;
 
-    private CarController[] carControllers = [];
+    private KitCarController[] carControllers = [];
     private int controllerCount;
 
     /// <summary>The cars fed at the last gathering.</summary>
-    public IReadOnlyList<CarController> Gathered => carControllers;
+    public IReadOnlyList<KitCarController> Gathered => carControllers;
 
     protected override void Awake() => GetVehicles();
 
     protected override void OnEnable()
     {
         GetVehicles();
-        CarController.PlayerCarSpawned += OnPlayerCarSpawned;
+        KitCarController.PlayerCarSpawned += OnPlayerCarSpawned;
     }
 
-    protected override void OnDisable() => CarController.PlayerCarSpawned -= OnPlayerCarSpawned;
+    protected override void OnDisable() => KitCarController.PlayerCarSpawned -= OnPlayerCarSpawned;
 
-    private void OnPlayerCarSpawned(CarController car)
+    private void OnPlayerCarSpawned(KitCarController car)
     {
         if (!car.IsAI) GetVehicles();
     }
@@ -39,7 +40,7 @@ public sealed class CarCustomControls : Behaviour
     /// <summary>Gathers every car of the kit in the scene again.</summary>
     public void GetVehicles()
     {
-        carControllers = FindObjectsOfType<CarController>().ToArray();
+        carControllers = FindObjectsOfType<KitCarController>().ToArray();
         controllerCount = carControllers.Length;
     }
 

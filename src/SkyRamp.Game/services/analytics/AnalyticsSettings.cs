@@ -6,7 +6,7 @@ public sealed class AnalyticsSettings
     public const string DefaultApiKey = "5b0e2d7c91a4f36e08c2b5d9e7a1f403";
 
     /// <summary>32 lower-case hexadecimal digits.</summary>
-    public string apiKey = DefaultApiKey;
+    [Data.NeverShown] public string apiKey = DefaultApiKey;
 
     /// <summary>Whether <paramref name="key"/> has the form of an API key (without saying what it is).</summary>
     public static bool IsWellFormedKey(string? key) =>

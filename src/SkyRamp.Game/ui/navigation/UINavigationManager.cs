@@ -10,7 +10,8 @@ namespace SkyRamp.Game.UI.Navigation;
 /// screen with a history for going back, a stack of pop-ups over it, the top bars the current screen wants
 /// and self-closing toasts. While a screen or pop-up is being shown it blocks touches on the whole canvas;
 /// the back key closes the top pop-up, else goes back one screen. Each scene with UI has its own canvas
-/// with its own manager under it.
+/// with one manager under it; a scene added on top of another (FreeMode) has none and shows its panels
+/// through the manager of the scene below, so one gate and one back key serve the whole view.
 /// </summary>
 public sealed partial class UINavigationManager : Singleton<UINavigationManager>
 {

@@ -7,10 +7,11 @@ namespace SkyRamp.Game.Content.Panels.Menu;
 /// <summary>
 /// The interface root every scene of the flow has: a canvas with its navigation manager, the loading
 /// screen (every scene change goes through it) and an event system whose module can say what is under a pointer.
+/// A scene added on top of another (FreeMode) builds none: it uses the one below it.
 /// </summary>
 public sealed class MenuCanvas
 {
-    private MenuCanvas(Canvas canvas, UINavigationManager navigation, LoadingScreen? loading)
+    private MenuCanvas(Canvas canvas, UINavigationManager navigation, LoadingScreen loading)
     {
         Canvas = canvas;
         Navigation = navigation;
@@ -20,17 +21,16 @@ public sealed class MenuCanvas
     public Canvas Canvas { get; }
     public Transform Root => Canvas.Transform;
     public UINavigationManager Navigation { get; }
-    /// <summary>None for a canvas added on top of a scene that has its own loading screen.</summary>
-    public LoadingScreen? Loading { get; }
+    public LoadingScreen Loading { get; }
 
-    public static MenuCanvas Build(string name, int sortOrder = 0, bool withEventSystem = true, bool withLoadingScreen = true)
+    public static MenuCanvas Build(string name, int sortOrder = 0, bool withEventSystem = true)
     {
         MenuStyle.RegisterFonts();
         var canvas = UiFactory.CreateCanvas(name, sortOrder);
         var nav = new GameObject("Navigation");
         nav.Transform.SetParent(canvas.Transform, false);
         var navigation = nav.AddComponent<UINavigationManager>();
-        var loading = withLoadingScreen ? LoadingScreenPanel.Build(canvas.Transform) : null;
+        var loading = LoadingScreenPanel.Build(canvas.Transform);
         if (withEventSystem)
         {
             var events = new GameObject("EventSystem");
