@@ -110,6 +110,7 @@ public sealed partial class ScenePass : IDesktopPass
         GC.Collect();
         GC.WaitForPendingFinalizers();
         int m = meshes.ReleaseCollected(), t = textures.ReleaseCollected();
+        Diagnostics.NativeHeap.Trim();
         ReleaseParticleBatches();
         if (m + t > 0) Log.Info($"Released the GPU copies of {m} meshes and {t} textures left by the last scene.");
     }
