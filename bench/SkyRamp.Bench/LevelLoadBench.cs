@@ -1,72 +1,118 @@
 using System.Diagnostics;
+using System.Numerics;
 using SkyRamp.Engine;
+using SkyRamp.Game.Content.Cars;
+using SkyRamp.Game.Data;
 using SkyRamp.Game.Levels;
 
 namespace SkyRamp.Bench;
 
 /// <summary>
-/// A level's load, headless: reading its file, building it, registering its colliders with the physics world
-/// and the first frame after (which takes them into the broad phase and batches the static meshes), for each
-/// level file that has landed. The first load in the process apart (it pays for the JIT), then the median of
-/// five.
+/// Each shipped level file loaded as the game loads it — read and checked, road laid by the track builder,
+/// pieces, ground and scenery built, then the frame that brings it alive — against the goal of 50 ms a level,
+/// with the level's size; and one headless frame of the loaded level with a car standing at its start, against
+/// an empty frame of the same host.
 /// </summary>
 public sealed class LevelLoadBench : IBenchmark
 {
-    public string Name => "LevelLoad";
-    public string Description => "level file read + build + collider registration + first frame, each level (goal under 100 ms)";
+    private const double GoalMs = 50.0;
+
+    public string Name => "levels";
+    public string Description => "loading each sample level (read, road, pieces) against 50 ms, with its size; one headless frame of a loaded level";
 
     public void Run()
     {
-        string content = FindContent();
-        var levels = Directory.GetFiles(Path.Combine(content, LevelFileReader.Folder), "*.json").Select(Path.GetFileNameWithoutExtension).Order().ToList();
+        string content = ContentFolder();
+        var templates = Directory.EnumerateFiles(Path.Combine(content, LevelFileReader.Folder), "*.json")
+            .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).ToList();
         using var host = new HeadlessHost(new EngineSettings { DataPath = Path.Combine(Path.GetTempPath(), "skyramp-bench-levels"), ContentPath = content });
-        SceneManager.Register("empty", -1, () => { });
-        host.Start("empty");
-        Console.WriteLine("level              first load   median of 5   (read / build / colliders / first frame, median)   colliders");
-        foreach (var name in levels)
-        {
-            var first = Load(host, name!);
-            var runs = Enumerable.Range(0, 5).Select(_ => Load(host, name!)).ToList();
-            var median = runs.OrderBy(r => r.Total).ElementAt(2);
-            Console.WriteLine($"{name,-18} {Ms(first.Total),10} {Ms(median.Total),12}      ({Ms(median.Read)} / {Ms(median.Build)} / {Ms(median.Colliders)} / {Ms(median.Frame)}){"",16}{median.ColliderCount,6}");
-        }
-    }
-
-    private sealed record Timing(double Read, double Build, double Colliders, double Frame, int ColliderCount)
-    {
-        public double Total => Read + Build + Colliders + Frame;
-    }
-
-    private static Timing Load(HeadlessHost host, string name)
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        long t0 = Stopwatch.GetTimestamp();
-        var (level, error) = LevelFileReader.Read(Application.ContentPath, name);
-        if (level is null) throw new InvalidOperationException($"{name}: {error}");
-        long t1 = Stopwatch.GetTimestamp();
-        var root = LevelBuilder.Build(level);
-        long t2 = Stopwatch.GetTimestamp();
-        Physics.SyncTransforms();
-        long t3 = Stopwatch.GetTimestamp();
+        SceneManager.Register("bench-levels", -1, () => { });
+        host.Start("bench-levels");
         host.Step();
-        long t4 = Stopwatch.GetTimestamp();
+
+        var tables = DesignTables.Load(content);
+        CarTemplates.RegisterAll(tables.Cars, tables.Customization);
+
+        Console.WriteLine("level            road m  curves pieces objects colliders vertices road tris other tris |   read   build  1st frame   total | goal ratio");
+        foreach (var template in templates)
+        {
+            double read = Stopwatches.Best(() => LevelFileReader.Read(content, template!), rounds: 5, warmup: 1);
+            double build = double.MaxValue, frame = double.MaxValue;
+            const int rounds = 8;
+            for (int round = 0; round < rounds; round++)
+            {
+                var (level, error) = LevelFileReader.Read(content, template!);
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                if (error is not null) { Console.WriteLine($"{template}: {error}"); break; }
+                var sw = Stopwatch.StartNew();
+                var root = LevelBuilder.Build(level!);
+                double b = sw.Elapsed.TotalSeconds;
+                sw.Restart();
+                host.Step();
+                double f = sw.Elapsed.TotalSeconds;
+                if (round > 0) { build = Math.Min(build, b); frame = Math.Min(frame, f); } // round 0 warms up
+                if (round == rounds - 1) Report(template!, level!, root, read, build, frame);
+                EngineObject.Destroy(root);
+                host.Step();
+            }
+        }
+        Console.WriteLine();
+        FrameCost(host, content, templates.Select(t => t!).ToList());
+    }
+
+    private static void Report(string template, LevelDefinition level, GameObject root, double read, double build, double frame)
+    {
+        var info = root.GetComponent<LevelRoot>()!;
+        float road = info.track!.Segments.Count * info.track.SegmentLength;
+        int objects = root.GetComponentsInChildren<Transform>().Length;
         int colliders = root.GetComponentsInChildren<Collider>().Length;
-        EngineObject.Destroy(root);
-        host.Step();
-        double S(long a, long b) => (double)(b - a) / Stopwatch.Frequency;
-        return new Timing(S(t0, t1), S(t1, t2), S(t2, t3), S(t3, t4), colliders);
+        long vertices = root.GetComponentsInChildren<MeshFilter>().Sum(m => (long)(m.Mesh?.VertexCount ?? 0));
+        // Every triangle of a mesh collider is a shape the physics registers in the first frame.
+        var meshColliders = root.GetComponentsInChildren<MeshCollider>();
+        long roadTriangles = meshColliders.Where(m => m.Transform.IsChildOf(info.track.Transform)).Sum(m => (long)(m.SharedMesh?.Triangles.Length ?? 0) / 3);
+        long otherTriangles = meshColliders.Sum(m => (long)(m.SharedMesh?.Triangles.Length ?? 0) / 3) - roadTriangles;
+        double total = read + build + frame;
+        Console.WriteLine($"{template,-16} {road,6:0} {level.File.track!.curves.Count,7} {level.Pieces.Count,6} {objects,7} {colliders,9} {vertices,8} {roadTriangles,9} {otherTriangles,9} | " +
+            $"{read * 1000,6:0.0} {build * 1000,7:0.0} {frame * 1000,9:0.0} {total * 1000,7:0.0} | {total * 1000 / GoalMs,5:0.00}x");
     }
 
-    private static string Ms(double seconds) => $"{seconds * 1000:0.0} ms";
-
-    private static string FindContent()
+    /// <summary>A frame of each level with the first car settled at its start, against a frame of the same car on a
+    /// bare ground box (the floor: what the car and the engine cost without a level).</summary>
+    private static void FrameCost(HeadlessHost host, string content, List<string> templates)
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        const int frames = 300;
+        var ground = new GameObject("BareGround");
+        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+        var bare = SettledCar(host, new Vector3(0f, 1.2f, 0f), Quaternion.Identity);
+        double floor = Stopwatches.Best(() => host.Step(frames), rounds: 5) / frames;
+        EngineObject.Destroy(bare);
+        EngineObject.Destroy(ground);
+        host.Step();
+        Console.WriteLine($"headless frame, the car on a bare box:   {Stopwatches.Ms(floor)}");
+
+        foreach (var template in templates)
         {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(Path.Combine(candidate, LevelFileReader.Folder))) return candidate;
+            var (level, _) = LevelFileReader.Read(content, template);
+            var root = LevelBuilder.Build(level!);
+            var info = root.GetComponent<LevelRoot>()!;
+            var car = SettledCar(host, info.spawnPoint!.Position, info.spawnPoint.Rotation);
+            double loaded = Stopwatches.Best(() => host.Step(frames), rounds: 5) / frames;
+            Console.WriteLine($"headless frame, the car at the start of {template}: {Stopwatches.Ms(loaded)} = {loaded / floor:0.0}x the bare box, {loaded / (1.0 / 60.0) * 100:0.0}% of a 60 Hz frame");
+            EngineObject.Destroy(car);
+            EngineObject.Destroy(root);
+            host.Step();
         }
-        throw new DirectoryNotFoundException("No content/levels folder above the benchmark.");
     }
+
+    private static GameObject SettledCar(HeadlessHost host, Vector3 at, Quaternion rotation)
+    {
+        var car = (GameObject)EngineObject.Instantiate(Resources.Load("Cars/car_000")!, at, rotation);
+        car.SetActive(true);
+        host.Step(120);
+        return car;
+    }
+
+    private static string ContentFolder() =>
+        Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "content"));
 }

@@ -117,6 +117,8 @@ public sealed class DesktopHost
         return line + "; a software renderer, so the software quality defaults.";
     }
 
+    private const int WindowOpenAttempts = 4;
+
     private bool Open()
     {
         var flags = ConfigFlags.ResizableWindow;
@@ -126,9 +128,16 @@ public sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The window library can crash outright on a display that is not there, so a missing one is caught first.
         if (DisplayCheck.MissingDisplay() is { } missing) throw new WindowUnavailableException(missing);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        // Without a display (or without OpenGL 3.3) nothing past this point can work; say so instead of crashing later.
-        if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("No game window could be opened: " + DisplayCheck.Advice);
-        return msaa;
+        // Opening again right after a close (the switch to the software defaults) is refused now and then by a busy
+        // X server, so a refused open is tried again before giving up.
+        for (int attempt = 1; ; attempt++)
+        {
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (Raylib.IsWindowReady()) return msaa;
+            // Without a display (or without OpenGL 3.3) nothing past this point can work; say so instead of crashing later.
+            if (attempt == WindowOpenAttempts) throw new WindowUnavailableException("No game window could be opened: " + DisplayCheck.Advice);
+            Log.Warning($"The window could not be opened (try {attempt} of {WindowOpenAttempts}); trying again.");
+            Thread.Sleep(250 * attempt);
+        }
     }
 }

@@ -22,6 +22,17 @@ internal static class SpriteArt
         yield return new Sprite(Paint(128, "Key", DrawKey), name: "Key");
         yield return new Sprite(Paint(128, "SP", DrawCoin), name: "SP");
         yield return new Sprite(Paint(128, "BP", DrawBlueprint), name: "BP");
+        yield return new Sprite(Paint(64, "Play", DrawPlay), name: "Play");
+    }
+
+    /// <summary>A white triangle pointing right (a "play video" mark), tinted by the image colour.</summary>
+    private static void DrawPlay(Vector2 p, float px, Layers c)
+    {
+        var tip = new Vector2(0.85f, 0f);
+        var up = Vector2.Normalize(new Vector2(0.75f, 1.45f));
+        var down = Vector2.Normalize(new Vector2(0.75f, -1.45f));
+        float d = MathF.Max(-0.6f - p.X, MathF.Max(Vector2.Dot(p - tip, up), Vector2.Dot(p - tip, down)));
+        c.Fill(d, Color.White, px);
     }
 
     private static void DrawStar(Vector2 p, float px, Layers c)

@@ -1,7 +1,7 @@
 namespace SkyRamp.Engine;
 
 /// <summary>
-/// Sprites by name, for images and the rich-text sprite tag. The built-in ones ("Key", "Star", "SP", "BP",
+/// Sprites by name, for images and the rich-text sprite tag. The built-in ones ("Key", "Star", "SP", "BP", "Play",
 /// and the plain "RoundedRect" and "Circle" shapes) are drawn by code the first time any sprite is asked for.
 /// </summary>
 public static class SpriteRegistry

@@ -16,9 +16,14 @@ internal static class GameStatics
         DevelopmentStart.Reset();
         Data.DesignTables.ResetForRun();
         Services.ManagerAds.ResetStatics();
+        Meta.ManagerKeys.ResetStatics();
+        UI.Menu.DefaultTopBar.ResetStatics();
         UI.Navigation.UINavigationManager.ResetStatics();
         UI.Navigation.JovSequenceManager.QualitySwitch = null;
+        Challenges.ChallengeController_Football.ResetStatics();
+        Challenges.RouteDirector.ResetStatics();
         Levels.OutOfLevelSeam.Reset();
         Levels.CarShadowSeam.Reset();
+        Obstacles.SeasonalSettings.HalloweenOverride = null;
     }
 }

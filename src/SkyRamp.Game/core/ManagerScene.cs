@@ -134,7 +134,8 @@ public sealed class ManagerScene : Singleton<ManagerScene>
 
     /// <summary>
     /// A development start straight into a career level: the career selection is set from the table and the
-    /// level is entered as from the garage. A template the table does not know leaves for the main menu.
+    /// level is entered as from the garage. A template the table does not know, or a level whose file is broken,
+    /// leaves for the main menu.
     /// </summary>
     private void LoadLevelDirectly(string templateName)
     {
@@ -142,6 +143,12 @@ public sealed class ManagerScene : Singleton<ManagerScene>
         if (career is null || !career.TryFindLevel(templateName, out int serie, out int level))
         {
             Log.Error($"ManagerScene: there is no career level with the template \"{templateName}\"; the main menu opens instead.");
+            LoadMainScene();
+            return;
+        }
+        // From the boot there is no menu to stay on: a level that cannot be entered sends the player to the main menu.
+        if (!LevelLibrary.CanLoad(templateName))
+        {
             LoadMainScene();
             return;
         }

@@ -156,7 +156,8 @@ internal static class TableValidation
     private static void CheckAds(AdsInput a, List<TableError> errors)
     {
         Positive(a.key_reward, Ads, "key_reward", errors);
-        NotNegative(a.key_rewarded_timer, Ads, "key_rewarded_timer", errors);
+        // A wait of 0 would offer the video for keys again every frame.
+        Positive(a.key_rewarded_timer, Ads, "key_rewarded_timer", errors);
         NotNegative(a.rewarded_button_duration, Ads, "rewarded_button_duration", errors);
         NotNegative(a.rewarded_button_duration_free_mode, Ads, "rewarded_button_duration_free_mode", errors);
         NotNegative(a.interstitial_timer, Ads, "interstitial_timer", errors);

@@ -129,6 +129,11 @@ public class DesignTablesTests
         { "gacha.json", n => n["blueprintWeights"] = new JsonArray(0, 0, 0, 0, 0, 0, 0, 0, 0), "data/gacha.json: blueprintWeights: has no weight above 0" },
         { "gacha.json", n => n["blueprintWeights"] = new JsonArray(0, -3, -1), "data/gacha.json: blueprintWeights: has no weight above 0" },
         { "gacha.json", n => n["freeGachaTimer"] = 0, "data/gacha.json: freeGachaTimer: is 0; it must be above 0" },
+        // A key period of 0 or less would reset the keys, or offer their video, every frame.
+        { "freemode.json", n => n["timeToResetKeys"] = 0, "data/freemode.json: timeToResetKeys: is 0; it must be above 0" },
+        { "freemode.json", n => n["timeToResetKeys"] = -60, "data/freemode.json: timeToResetKeys: is -60; it must be above 0" },
+        { "ads.json", n => n["key_rewarded_timer"] = 0, "data/ads.json: key_rewarded_timer: is 0; it must be above 0" },
+        { "ads.json", n => n["key_rewarded_timer"] = -1.5, "data/ads.json: key_rewarded_timer: is -1.5; it must be above 0" },
         // A level kind is a name or a number of a kind, nothing else.
         { "career.json", n => Level(n, 0, 0)["levelType"] = 7, "data/career.json: series[0].levels[0].levelType: 7 is not a level kind" },
         { "career.json", n => Level(n, 0, 0)["levelType"] = "2", "data/career.json: series[0].levels[0].levelType: \"2\" is not a level kind" },

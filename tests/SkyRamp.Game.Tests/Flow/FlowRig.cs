@@ -14,9 +14,9 @@ namespace SkyRamp.Game.Tests.Flow;
 /// </summary>
 internal sealed class FlowRig : IDisposable
 {
-    public FlowRig(string? dataPath = null)
+    public FlowRig(string? dataPath = null, string? contentPath = null)
     {
-        Game = new GameTestHost(dataPath);
+        Game = new GameTestHost(dataPath, contentPath);
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
 

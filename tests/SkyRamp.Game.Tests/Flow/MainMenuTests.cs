@@ -20,15 +20,6 @@ public class MainMenuTests
     private sealed class StartScreen : NavScreen { protected override void ConfigureTopBars() { } }
     private sealed class ComeBackScreen : NavScreen { protected override void ConfigureTopBars() { } }
 
-    /// <summary>A key clock standing in for the key manager.</summary>
-    private sealed class TestKeyTimer : Behaviour, MainMenuScreen.IKeyTimer
-    {
-        public bool mustResetKeys { get; set; }
-        public string GetKeysTimerString() => "01:02:03";
-        public event Action? KeysReset;
-        public void RaiseReset() => KeysReset?.Invoke();
-    }
-
     [Theory]
     [InlineData(SceneType.MainMenu, 2, typeof(ComeBackScreen))]
     [InlineData(SceneType.MainMenu, 0, typeof(ComeBackScreen))]
@@ -84,6 +75,7 @@ public class MainMenuTests
         var player = game.Record<PlayerData>();
         Assert.Equal(4321 + added, player.playerCurrency);
         Assert.True(player.previousRewardChecked);
+        Assert.True(ManagerKeys.instance!.firstTimeCoins);
         string json = TestCipher.Decrypt(File.ReadAllBytes(game.FilePath("player.dat")));
         Assert.Contains($"\"_playerCurrency\":{4321 + added}", json);
         Assert.Contains("\"_previousRewardChecked\":true", json);
@@ -103,19 +95,19 @@ public class MainMenuTests
         using var rig = new FlowRig();
         rig.Game.GiveConsentBeforeStart();
         rig.Game.WriteSaveFile("freemode.dat", "{\"saveFileName\":\"freemode.dat\",\"_takenKeys\":[1,4,7],\"_totalKeyCount\":3}");
+        // The last key reset an hour and a bit ago, or longer ago than the key-set period (6 hours in the shipped table).
+        var lastReset = DateTime.UtcNow.AddSeconds(resetDue ? -7 * 3600 : -(6 * 3600 - 3723 - 30));
+        rig.Game.WriteSaveFile("time.dat", "{\"saveFileName\":\"time.dat\",\"_lastKeyResetDateTime\":\"" + SaveDates.Format(lastReset) + "\"}");
         rig.Game.Boot(frames: 1);
-        var timer = new GameObject("Keys").AddComponent<TestKeyTimer>();
-        EngineObject.DontDestroyOnLoad(timer.GameObject);
-        timer.mustResetKeys = resetDue;
 
         var menu = rig.WaitForScreen<MainMenuScreen>();
         Assert.Equal(expected, menu.lbKeysRemaining!.Text);
-        Assert.Equal("New keys in<br><font=\"d-din-bold\">01:02:03</font>", menu.lbKeysTimer!.Text);
+        Assert.Matches(@"^New keys in<br><font=""d-din-bold"">(01:02:\d\d|05:59:\d\d)</font>$", menu.lbKeysTimer!.Text);
         var career = ManagerCareerMode.instance!;
         Assert.Equal($"{career.GetTotalObtainedStars()}/{career.GetTotalAvailableStars()}{Star}", menu.lbStarsStatus!.Text);
 
         // A new key set begins while the menu is shown.
-        timer.RaiseReset();
+        ManagerKeys.instance!.ResetKeysTimer();
         Assert.Equal("0/10" + Key, menu.lbKeysRemaining.Text);
     }
 

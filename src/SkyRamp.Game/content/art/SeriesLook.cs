@@ -24,6 +24,8 @@ public sealed record SeriesLook
     /// <summary>Direction the sunlight travels, degrees of yaw.</summary>
     public required float SunYaw { get; init; }
     public float ShadowStrength { get; init; } = 0.75f;
+    /// <summary>A moon in the sky at (elevation, yaw) degrees, or none.</summary>
+    public System.Numerics.Vector2? Moon { get; init; }
 
     // The road.
     public required Color Asphalt { get; init; }

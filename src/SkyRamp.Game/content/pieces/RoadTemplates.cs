@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyRamp.Engine;
+using static SkyRamp.Game.Content.Track.TemplateParts;
 using SkyRamp.Game.Content.Track;
 using SkyRamp.Game.Levels;
 using SkyRamp.Game.Track;
@@ -193,28 +194,5 @@ public sealed class RoadTemplates
         widen.Left = new Range(-half, -0.5f, 1f);
         widen.Right = new Range(0.5f, half, 1f);
         return root;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = GameObject.CreateTemplate(name);
-        go.Transform.SetParent(parent.Transform, false);
-        return go;
-    }
-
-    private static void Renderer(GameObject go, Mesh mesh, params Material[] materials)
-    {
-        go.AddComponent<MeshFilter>().Mesh = mesh;
-        go.AddComponent<MeshRenderer>().Materials = materials;
-    }
-
-    private static Vector2[] Box(float x, float y, float halfWidth, float halfHeight) =>
-        [new(x + halfWidth, y + halfHeight), new(x - halfWidth, y + halfHeight), new(x - halfWidth, y - halfHeight), new(x + halfWidth, y - halfHeight)];
-
-    private static Mesh Block(float width, float height, float depth)
-    {
-        var b = new MeshBuilder();
-        PrimitiveMeshes.Box(b, new Vector3(-width / 2f, 0f, -depth / 2f), new Vector3(width / 2f, height, depth / 2f));
-        return b.ToMesh("Block");
     }
 }

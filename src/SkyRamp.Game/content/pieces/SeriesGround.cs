@@ -27,6 +27,7 @@ public static class SeriesGround
                 float clearance = spec.clearance;
                 groundAt = (x, z) => c.GroundHeight + HillHeight(x, z, road.To(x, z), clearance);
                 Hills(c, ground.Transform, min, max, clearance);
+                SkyClouds(c, ground.Transform, min, max, spec.seed);
                 Bounds(c, min, max);
                 break;
             case LevelSeries.RedCanyon:
@@ -50,10 +51,39 @@ public static class SeriesGround
     /// <summary>Grass that is flat beside the road and rolls into hills away from it; the car can drive on it.</summary>
     private static void Hills(LevelBuildContext c, Transform parent, Vector3 min, Vector3 max, float clearance)
     {
-        var (mesh, _) = Heightfield(c, min, max, 10f, (x, z, d) => HillHeight(x, z, d, clearance),
-            (h, _) => Mix(new Color(0.36f, 0.62f, 0.26f), new Color(0.52f, 0.76f, 0.3f), Math.Clamp(h / 12f, 0f, 1f)));
+        var (mesh, solid) = Heightfield(c, min, max, 10f, (x, z, d) => HillHeight(x, z, d, clearance),
+            (h, _) => Mix(new Color(0.36f, 0.62f, 0.26f), new Color(0.52f, 0.76f, 0.3f), Math.Clamp(h / 12f, 0f, 1f)), solidPart: true);
         var go = MeshObject("Grass", parent, mesh, c.Palette.Ground);
-        go.AddComponent<MeshCollider>().SharedMesh = mesh;
+        // Only the fields inside the out-of-level walls are solid: a car never reaches the hills beyond them.
+        go.AddComponent<MeshCollider>().SharedMesh = solid;
+    }
+
+    /// <summary>Fair-weather clouds high round the valley, in one mesh: lit by the sun, shading their undersides, casting no shadow.</summary>
+    private static void SkyClouds(LevelBuildContext c, Transform parent, Vector3 min, Vector3 max, int seed)
+    {
+        var rng = new Random(seed * 7919 + 17);
+        var centre = (min + max) / 2f;
+        float reach = (max - min).Length() / 2f;
+        var shapes = new ShapeBuilder();
+        const int clouds = 14;
+        for (int i = 0; i < clouds; i++)
+        {
+            float angle = (i + (float)rng.NextDouble() * 0.6f) * MathF.Tau / clouds;
+            float distance = reach * 0.5f + 180f + (float)rng.NextDouble() * 160f;
+            var at = new Vector3(centre.X + MathF.Cos(angle) * distance, c.GroundHeight + 60f + (float)rng.NextDouble() * 45f, centre.Z + MathF.Sin(angle) * distance);
+            shapes.At(at, (float)rng.NextDouble() * 360f);
+            float size = 15f + (float)rng.NextDouble() * 14f;
+            int puffs = rng.Next(4, 8);
+            for (int p = 0; p < puffs; p++)
+            {
+                var offset = new Vector3(((float)rng.NextDouble() * 2f - 1f) * size * 1.8f, (float)rng.NextDouble() * size * 0.35f, ((float)rng.NextDouble() * 2f - 1f) * size * 0.8f);
+                float r = size * (0.55f + (float)rng.NextDouble() * 0.45f);
+                float shade = 0.95f + (float)rng.NextDouble() * 0.05f;
+                shapes.Sphere(offset, new Vector3(r * 1.2f, r * 0.55f, r), new Color(shade, shade, 1f), 10, 6);
+            }
+        }
+        var material = new Material("Clouds", Color.White) { Emission = 0.45f, Glossiness = 0f };
+        shapes.ToObject("Clouds", parent, material, castShadows: false);
     }
 
     /// <summary>Rolling hills that flatten out beside the road (<paramref name="road"/> metres away).</summary>
@@ -128,9 +158,11 @@ public static class SeriesGround
         go.AddComponent<OutOfLevel>();
     }
 
-    /// <summary>A ground grid over the bounds and <see cref="Beyond"/> round them; height(x, z, distance to road) and colour(height, distance).</summary>
-    private static (Mesh Mesh, int Size) Heightfield(LevelBuildContext c, Vector3 min, Vector3 max, float cell,
-        Func<float, float, float, float> height, Func<float, float, Color> colour)
+    /// <summary>A ground grid over the bounds and <see cref="Beyond"/> round them; height(x, z, distance to road) and
+    /// colour(height, distance). With <paramref name="solidPart"/>, also the same grid cut to the bounds (a cell over),
+    /// vertex for vertex, for a collider.</summary>
+    private static (Mesh Mesh, Mesh? Solid) Heightfield(LevelBuildContext c, Vector3 min, Vector3 max, float cell,
+        Func<float, float, float, float> height, Func<float, float, Color> colour, bool solidPart = false)
     {
         float x0 = min.X - Beyond, z0 = min.Z - Beyond;
         int nx = (int)MathF.Ceiling((max.X - min.X + 2f * Beyond) / cell), nz = (int)MathF.Ceiling((max.Z - min.Z + 2f * Beyond) / cell);
@@ -165,7 +197,22 @@ public static class SeriesGround
                 b.AddTriangle(a, a + row, a + row + 1, Vector3.UnitY);
                 b.AddTriangle(a, a + row + 1, a + 1, Vector3.UnitY);
             }
-        return (b.ToMesh("Ground"), nx);
+        if (!solidPart) return (b.ToMesh("Ground"), null);
+
+        int i0 = Math.Max(0, (int)MathF.Floor((min.X - x0) / cell) - 1), i1 = Math.Min(nx, (int)MathF.Ceiling((max.X - x0) / cell) + 1);
+        int j0 = Math.Max(0, (int)MathF.Floor((min.Z - z0) / cell) - 1), j1 = Math.Min(nz, (int)MathF.Ceiling((max.Z - z0) / cell) + 1);
+        var s = new MeshBuilder();
+        int w = i1 - i0 + 1;
+        for (int j = j0; j <= j1; j++)
+            for (int i = i0; i <= i1; i++) s.AddVertex(P(i, j), Vector3.UnitY, Vector2.Zero);
+        for (int j = 0; j < j1 - j0; j++)
+            for (int i = 0; i < i1 - i0; i++)
+            {
+                int a = j * w + i;
+                s.AddTriangle(a, a + w, a + w + 1, Vector3.UnitY);
+                s.AddTriangle(a, a + w + 1, a + 1, Vector3.UnitY);
+            }
+        return (b.ToMesh("Ground"), s.ToMesh("GroundCollider"));
     }
 
     private static GameObject MeshObject(string name, Transform parent, Mesh mesh, Material material)

@@ -125,6 +125,25 @@ public sealed class ShapeBuilder
         return this;
     }
 
+    /// <summary>One triangle from <paramref name="centre"/> to an edge (a slice of a disc or ring), shaded from the
+    /// centre's colour to the edge's (the third corner takes the centre's with <paramref name="thirdIsInner"/>), seen
+    /// from both sides.</summary>
+    public ShapeBuilder Fan(Vector3 centre, Vector3 a, Vector3 c, Color centreColor, Color edgeColor, bool thirdIsInner = false)
+    {
+        var n = Vector3.Normalize(Vector3.Cross(a - centre, c - centre));
+        foreach (var facing in new[] { n, -n })
+        {
+            Tint = centreColor;
+            int i0 = V(centre, facing);
+            Tint = edgeColor;
+            int i1 = V(a, facing);
+            Tint = thirdIsInner ? centreColor : edgeColor;
+            int i2 = V(c, facing);
+            Tri(i0, i1, i2, facing);
+        }
+        return this;
+    }
+
     public Mesh ToMesh(string name) => b.ToMesh(name);
 
     /// <summary>One renderer showing the built mesh with a lit and a glowing material, under <paramref name="parent"/>.</summary>

@@ -2,7 +2,11 @@ using SkyRamp.Game.Levels;
 
 namespace SkyRamp.Game.Content.Pieces;
 
-/// <summary>The piece kinds of the game: roadside props, kicker ramps, scenery, fall zones, out-of-level and stunt volumes.</summary>
+/// <summary>
+/// The piece kinds of the game, by their "type" in a level file: roadside props, kicker ramps, scenery, fall zones,
+/// out-of-level and stunt volumes, walls, the wrong-way route, the trial and soccer pieces, and the stunt obstacles.
+/// A new kind joins here with one line (and its section in content/levels/README.md).
+/// </summary>
 public static class StandardPieces
 {
     public static void AddTo(LevelPieceKinds kinds)
@@ -13,5 +17,20 @@ public static class StandardPieces
         kinds.Add(new FallZoneKind());
         kinds.Add(new OutOfLevelKind());
         kinds.Add(new StuntTransitionKind());
+        kinds.Add(new WallKind());
+        kinds.Add(new WrongWayKind());
+        // Trial.
+        kinds.Add(new TrialStartKind());
+        kinds.Add(new TrialCheckpointKind());
+        kinds.Add(new TrialFallZoneKind());
+        // Soccer.
+        kinds.Add(new SoccerStartKind());
+        kinds.Add(new BallSpawnerKind());
+        kinds.Add(new BallButtonKind());
+        kinds.Add(new BallCheckpointKind());
+        kinds.Add(new GoalKind());
+        kinds.Add(new SoccerOutOfLevelKind());
+        // Stunt obstacles.
+        ObstaclePieces.AddTo(kinds);
     }
 }

@@ -46,17 +46,21 @@ public sealed class FallZoneKind : VolumeKind<FallZonePiece>
     {
         var go = Volume(piece, c, "FallZone");
         go.AddComponent<OutOfLevel>();
-        if (!piece.water) return;
-        // The water lies a little below the top of the zone, so the car is caught as it touches it.
+        if (piece.water) AddWater(go, piece.size, c.Palette);
+    }
+
+    /// <summary>A water surface a little below the top of a zone of <paramref name="size"/>, so the car is caught as it touches it.</summary>
+    public static void AddWater(GameObject go, Vector3 size, LevelPalette palette)
+    {
         var b = new MeshBuilder();
-        var h = piece.size / 2f;
+        var h = size / 2f;
         float y = h.Y - 0.3f;
-        b.AddQuad(new Vector3(-h.X, y, -h.Z), new Vector3(-h.X, y, h.Z), new Vector3(h.X, y, h.Z), new Vector3(h.X, y, -h.Z), Vector3.UnitY, new Vector2(piece.size.X, piece.size.Z));
+        b.AddQuad(new Vector3(-h.X, y, -h.Z), new Vector3(-h.X, y, h.Z), new Vector3(h.X, y, h.Z), new Vector3(h.X, y, -h.Z), Vector3.UnitY, new Vector2(size.X, size.Z));
         var surface = new GameObject("Water");
         surface.Transform.SetParent(go.Transform, false);
         surface.AddComponent<MeshFilter>().Mesh = b.ToMesh("Water");
         var r = surface.AddComponent<MeshRenderer>();
-        r.Material = c.Palette.Water;
+        r.Material = palette.Water;
         r.ShadowCasting = ShadowCasting.Off;
     }
 }

@@ -56,6 +56,11 @@ public static partial class BootScene
             m.gachaInput = tables.Gacha;
         });
         AddManager<ManagerCareerMode>(root, m => m.careerModeData = tables.Career);
+        AddManager<ManagerKeys>(root, m =>
+        {
+            m.freeModeInput = tables.FreeMode;
+            m.adsInput = tables.Ads;
+        });
         AddManager<ManagerAnalytics>(root, m => m.settings = tables.Settings.analytics ?? new());
         AddManager<ManagerAds>(root, m =>
         {

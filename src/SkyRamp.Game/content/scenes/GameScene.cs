@@ -1,8 +1,12 @@
 using SkyRamp.Engine;
 using SkyRamp.Game.Content.Art;
+using SkyRamp.Game.Content.Panels.Hud;
 using SkyRamp.Game.Content.Panels.Menu;
+using SkyRamp.Game.Content.Panels.Popups;
+using SkyRamp.Game.Core;
 using SkyRamp.Game.Levels;
 using SkyRamp.Game.UI.Menu;
+using SkyRamp.Game.UI.Navigation;
 using SkyRamp.Vehicles;
 
 namespace SkyRamp.Game.Content.Scenes;
@@ -10,7 +14,8 @@ namespace SkyRamp.Game.Content.Scenes;
 /// <summary>
 /// The game scene (build index 2), shared by both modes: the spawner that puts the player's car (and in
 /// career mode the level) into the world, the follow camera, the car controls fed from the keys, pad and
-/// on-screen buttons, and the drive screen whose back button (and the back key) return to the main menu.
+/// on-screen buttons, and the first screen: in career mode the HUD with the challenge pop-ups and the pause;
+/// otherwise the drive screen whose back button (and the back key) return to the main menu.
 /// The world itself comes from the level in career mode and from the "FreeMode" scene in free mode.
 /// </summary>
 public static class GameScene
@@ -25,26 +30,48 @@ public static class GameScene
         new GameObject(SpawnerName).AddComponent<SpawnLogic>();
         // The camera takes the player's car when it is spawned.
         SceneLook.FollowCamera(null);
-        BuildControls();
 
         var ui = MenuCanvas.Build("GameCanvas");
-        var drive = QuickDrivePanel.Build(ui.Root);
+        NavScreen first;
+        if (ManagerScene.instance?.gameMode == GameMode.CareerMode)
+        {
+            // The HUD is the first screen, shown before the level's challenge starts, so the start pop-up stacks on it.
+            var hud = GameHudPanel.Build(ui.Root);
+            StartChallengePanel.Build(ui.Root);
+            FinishChallengePanel.Build(ui.Root, gachaInput: null);
+            FailChallengePanel.Build(ui.Root);
+            var pause = PausePanel.Build(ui.Root);
+            pause.topBars = [TopBarPanel.Build(ui.Root)];
+            // The bar's free-keys video announces its keys with this pop-up.
+            FreeKeysPanel.Build(ui.Root);
+            BuildControls(hud.controlls!.GetComponentsInChildren<CarInputButton>(includeInactive: true));
+            first = hud;
+        }
+        else
+        {
+            BuildControls(null);
+            first = QuickDrivePanel.Build(ui.Root);
+        }
         BlankScreenPanel.Build(ui.Root);
         ExitPanel.Build(ui.Root, quitsGame: false);
         var init = new GameObject("NavigationInitState").AddComponent<NavigationInitState>();
-        init.initialScreen = drive;
-        init.screenFromChallenge = drive;
+        init.initialScreen = first;
+        init.screenFromChallenge = first;
     }
 
-    /// <summary>The four car buttons (with their keys and pad controls) feeding every car of the scene.</summary>
-    private static CarCustomControls BuildControls()
+    /// <summary>
+    /// The four car buttons (with their keys and pad controls) feeding every car of the scene: the HUD's when
+    /// given (hiding the HUD's controls then takes the car's input away), otherwise buttons of their own.
+    /// </summary>
+    private static CarCustomControls BuildControls(CarInputButton[]? hudButtons)
     {
         var go = new GameObject(ControlsName);
         var controls = go.AddComponent<CarCustomControls>();
-        controls.gasButton = Button(go, CarInputRole.Gas);
-        controls.brakeButton = Button(go, CarInputRole.Brake);
-        controls.leftButton = Button(go, CarInputRole.Left);
-        controls.rightButton = Button(go, CarInputRole.Right);
+        CarInputButton Pick(CarInputRole role) => hudButtons?.FirstOrDefault(b => b.Role == role) ?? Button(go, role);
+        controls.gasButton = Pick(CarInputRole.Gas);
+        controls.brakeButton = Pick(CarInputRole.Brake);
+        controls.leftButton = Pick(CarInputRole.Left);
+        controls.rightButton = Pick(CarInputRole.Right);
         return controls;
     }
 

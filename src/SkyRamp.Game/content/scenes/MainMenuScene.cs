@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyRamp.Engine;
 using SkyRamp.Game.Content.Art;
 using SkyRamp.Game.Content.Panels.Menu;
+using SkyRamp.Game.Content.Panels.Popups;
 using SkyRamp.Game.Data;
 using SkyRamp.Game.UI.Menu;
 using SkyRamp.Vehicles;
@@ -27,8 +28,11 @@ public static class MainMenuScene
         // The boot has read the tables already; this is the same read.
         var tables = DesignTables.ForRun(Application.ContentPath);
         var menu = MainMenuPanel.Build(ui.Root, tables.Gacha);
+        menu.topBars = [TopBarPanel.Build(ui.Root)];
         BlankScreenPanel.Build(ui.Root);
         ExitPanel.Build(ui.Root, quitsGame: true);
+        FreeKeysPanel.Build(ui.Root);
+        KeyInfoPanel.Build(ui.Root);
 
         var init = new GameObject("NavigationInitState").AddComponent<NavigationInitState>();
         init.initialScreen = menu;

@@ -15,7 +15,7 @@ public static class TableErrorScreen
 {
     public const string Title = "Sky Ramp can't start";
     public const string Intro = "A game data file is broken. Fix what is listed here, then start the game again.";
-    public const string QuitCaption = "Quit";
+    public const string QuitCaption = StopScreenFrame.QuitCaption;
     public const string CanvasName = "TableErrorCanvas";
 
     /// <summary>Between the file and the field in each problem's heading.</summary>
@@ -29,21 +29,8 @@ public static class TableErrorScreen
     /// <summary>Builds the screen, active, on its own canvas with its own event system.</summary>
     public static GameObject Build(IReadOnlyList<TableError> errors, string logPath)
     {
-        MenuStyle.RegisterFonts();
-        var canvas = UiFactory.CreateCanvas(CanvasName, sortOrder: 200);
-        var root = canvas.GameObject;
-        var t = root.Transform;
-
-        var backdrop = UiFactory.CreateImage("Backdrop", t, Vector2.Zero, MenuStyle.Night);
-        backdrop.RectTransform.Stretch();
-
-        var card = MenuStyle.Card(t, "Card", CardSize, Color.White, Vector2.Zero, 48);
-        var c = card.Transform;
+        var (root, c) = StopScreenFrame.Build(CanvasName, CardSize);
         float top = CardSize.Y / 2;
-
-        var badge = UiFactory.CreateImage("Badge", c, new Vector2(116, 116), MenuStyle.Accent, new Vector2(0, top - 80));
-        MenuStyle.Round(badge, 58).RaycastTarget = false;
-        MenuStyle.Text(badge.Transform, "Mark", new Vector2(116, 116), "!", 76, Color.White, Vector2.Zero);
 
         MenuStyle.Text(c, "Title", new Vector2(1300, 80), Title, 60, MenuStyle.Ink, new Vector2(0, top - 190));
         var intro = MenuStyle.Text(c, "Intro", new Vector2(1300, 50), Intro, 32, MenuStyle.SoftInk, new Vector2(0, top - 252), bold: false);
@@ -58,12 +45,6 @@ public static class TableErrorScreen
         var footer = MenuStyle.Text(c, "More", new Vector2(1300, 40), more, 26, MenuStyle.SoftInk, new Vector2(0, -top + 175), bold: false);
         footer.SupportRichText = false;
 
-        var quit = MenuStyle.Button(c, "Quit", QuitCaption, new Vector2(360, 104), MenuStyle.Accent, Color.White, new Vector2(0, -top + 82), 44f);
-        quit.OnClick.AddListener(Application.Quit);
-        root.AddComponent<QuitKeys>().quit = quit;
-
-        var events = UiFactory.CreateEventSystem();
-        events.Transform.SetParent(t, false);
         return root;
     }
 
@@ -136,19 +117,5 @@ public static class TableErrorScreen
         var rt = label.RectTransform;
         rt.SizeDelta = new Vector2(ListWidth, height);
         rt.AnchoredPosition = new Vector2(0, top - height / 2);
-    }
-
-    /// <summary>The keyboard and pad way to the quit button: the screen has nothing else to go to.</summary>
-    private sealed class QuitKeys : Behaviour
-    {
-        public Button? quit;
-
-        protected override void Update()
-        {
-            if (quit is null) return;
-            if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)
-                || Input.GetGamepadButtonDown(GamepadButton.South) || Input.BackKeyDown)
-                quit.OnClick.Invoke();
-        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyRamp.Engine;
+using static SkyRamp.Game.Content.Track.TemplateParts;
 using SkyRamp.Game.Track;
 
 namespace SkyRamp.Game.Content.Track;
@@ -146,30 +147,5 @@ public sealed class TrackTemplates
         var root = GameObject.CreateTemplate(name);
         root.AddComponent<RacetrackMeshTemplate>();
         return root;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = GameObject.CreateTemplate(name);
-        go.Transform.SetParent(parent.Transform, false);
-        return go;
-    }
-
-    private static void Renderer(GameObject go, Mesh mesh, params Material[] materials)
-    {
-        go.AddComponent<MeshFilter>().Mesh = mesh;
-        go.AddComponent<MeshRenderer>().Materials = materials;
-    }
-
-    /// <summary>A closed box cross-section centred on (x, y), running along z.</summary>
-    private static Vector2[] Box(float x, float y, float halfWidth, float halfHeight) =>
-        [new(x + halfWidth, y + halfHeight), new(x - halfWidth, y + halfHeight), new(x - halfWidth, y - halfHeight), new(x + halfWidth, y - halfHeight)];
-
-    /// <summary>A box standing on the origin.</summary>
-    private static Mesh Block(float width, float height, float depth)
-    {
-        var b = new MeshBuilder();
-        PrimitiveMeshes.Box(b, new Vector3(-width / 2f, 0f, -depth / 2f), new Vector3(width / 2f, height, depth / 2f));
-        return b.ToMesh("Block");
     }
 }

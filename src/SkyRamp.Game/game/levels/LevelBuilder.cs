@@ -50,6 +50,12 @@ public static partial class LevelBuilder
 
         foreach (var (kind, piece) in level.Pieces) kind.Build(piece, context);
         SeriesGround.Build(context, file.scenery);
+        // Nothing a level lays moves, so the renderer may merge it by material; a piece that moves carries a
+        // rigid body (kept out of the batches) or is taken out of its batch when it first moves.
+        root.MarkStaticInChildren();
+        // The sun's and moon's discs follow the camera, so they are the parts of a level that move.
+        SkyDisc.Sun(root.Transform, look, info.sun.Transform.Forward);
+        if (look.Moon is { } moon) SkyDisc.Moon(root.Transform, moon.X, moon.Y);
         return root;
     }
 
@@ -88,9 +94,11 @@ public static partial class LevelBuilder
             var inverse = Quaternion.Inverse(frame);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
-            for (float z = z0; z <= z1; z += 1f)
+            // Every metre from entry to exit, the exit itself included, so the box holds the whole stunt.
+            int steps = (int)MathF.Ceiling(z1 - z0);
+            for (int s = 0; s <= steps; s++)
             {
-                var (p, _, up) = c.FrameAt(z);
+                var (p, _, up) = c.FrameAt(MathF.Min(z0 + s, z1));
                 foreach (var q in new[] { p, p + up * 2f })
                 {
                     var local = Vector3.Transform(q - start, inverse);
@@ -99,8 +107,9 @@ public static partial class LevelBuilder
                 }
             }
             float half = RoadTemplates.HalfWidth(c.TemplateOn(first)) + 3f;
-            min -= new Vector3(half, 1f, 0.5f);
-            max += new Vector3(half, 1f, 0.5f);
+            // A little past the ends too: the road's segments may overrun a curve's nominal end.
+            min -= new Vector3(half, 1f, 1.5f);
+            max += new Vector3(half, 1f, 1.5f);
             var centre = start + Vector3.Transform((min + max) / 2f, frame);
             var go = c.Add("StuntTransition " + first, centre, frame);
             go.Tag = StuntTransitionTag;

@@ -63,7 +63,7 @@ public sealed class LevelCurveSpec
     public float bank;
     /// <summary>Metres the road's left and right edges are pushed out by the end of the curve.</summary>
     public float[]? widen;
-    /// <summary>A Bézier to this point (level space, relative to the track start) instead of an arc.</summary>
+    /// <summary>A Bézier to this point of level space instead of an arc; turn, climb and bank still set its end direction.</summary>
     public Vector3? to;
     public LoopSpec? loop;
     /// <summary>road, wide, ramp, pipe, loop or bridge.</summary>

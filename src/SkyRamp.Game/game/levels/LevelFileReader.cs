@@ -92,8 +92,11 @@ public static class LevelFileReader
         // The serialiser's path reads "$.track.curves[2].length"; the message after its first sentence repeats it.
         string path = string.IsNullOrEmpty(ex.Path) ? "" : ex.Path.TrimStart('$').TrimStart('.');
         string why = ex.InnerException?.Message ?? ex.Message;
-        int cut = why.IndexOf(" Path:", StringComparison.Ordinal);
-        if (cut > 0) why = why[..cut];
+        foreach (var tail in new[] { " Path:", " LineNumber:" })
+        {
+            int cut = why.IndexOf(tail, StringComparison.Ordinal);
+            if (cut > 0) why = why[..cut];
+        }
         if (why.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
         {
             // "The JSON property 'lenght' could not be mapped ..." : say which name is unknown, where.
@@ -103,7 +106,10 @@ public static class LevelFileReader
             if (path.EndsWith(member, StringComparison.Ordinal)) path = dot >= 0 ? path[..dot] : "";
             return new LevelFileError(shown, Join(Join(prefix, path), member), "is not a field of the level format here (a misspelling?)");
         }
-        if (why.StartsWith("The JSON value could not be converted", StringComparison.Ordinal)) why = "the value is of the wrong kind (a number, text, true/false, list or object is expected here)";
+        if (why.StartsWith("The JSON value could not be converted", StringComparison.Ordinal) || why.StartsWith("Cannot get the value of a token type", StringComparison.Ordinal))
+            why = "the value is of the wrong kind (a number, text, true/false, list or object is expected here)";
+        else if (ex.LineNumber is { } line)
+            why = $"not valid JSON at line {line + 1}, column {(ex.BytePositionInLine ?? 0) + 1}: {why.TrimEnd('.')}";
         string field = Join(prefix, path);
         return new LevelFileError(shown, field.Length == 0 ? "$" : field, why.TrimEnd('.'));
     }

@@ -3,7 +3,8 @@ namespace SkyRamp.Game.Levels;
 /// <summary>
 /// One kind of level piece: the class its parameters are read into, the checks they must pass and the builder
 /// that puts the piece into the level. A kind of a later game feature (checkpoints, pistons, keys) is one more
-/// subclass added to <see cref="LevelPieceKinds"/>; the file format stays as it is.
+/// kind: a <see cref="LevelPiece"/> subclass of its fields, a <see cref="LevelPieceKind{T}"/>, one line in
+/// <c>StandardPieces.AddTo</c> and its section in content/levels/README.md. The file format stays as it is.
 /// </summary>
 public abstract class LevelPieceKind
 {

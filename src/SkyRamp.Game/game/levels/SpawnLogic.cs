@@ -31,10 +31,30 @@ public sealed class SpawnLogic : Behaviour
         // The gacha stops the simulation while it is open; a game scene always runs it.
         Physics.AutoSimulation = true;
         SpawnCar();
-        if (ManagerScene.instance?.gameMode == GameMode.CareerMode)
+        if (ManagerScene.instance?.gameMode != GameMode.CareerMode) return;
+        Spawn();
+        // A level's challenge places the car on its start itself; a level without one gets it put there here.
+        if (Level is not null && Level.GetComponentInChildren<Challenges.ChallengeController>(includeInactive: true) is null) PlaceOnLevelStart();
+    }
+
+    /// <summary>The car was spawned before the level, so the level's own start point did not exist yet: it is moved there now.</summary>
+    private void PlaceOnLevelStart()
+    {
+        if (Car is null) return;
+        spawnPoint = GameObject.Find(SpawnPointName);
+        if (spawnPoint is null)
         {
-            Spawn();
-            PlaceOnLevelStart();
+            Log.Warning($"SpawnLogic: the level has no \"{SpawnPointName}\"; the car stays where it was spawned.");
+            return;
+        }
+        var body = Car.GetComponent<Rigidbody>();
+        Car.Transform.SetPositionAndRotation(spawnPoint.Transform.Position, spawnPoint.Transform.Rotation);
+        if (body is not null)
+        {
+            body.Position = spawnPoint.Transform.Position;
+            body.Rotation = spawnPoint.Transform.Rotation;
+            body.Velocity = System.Numerics.Vector3.Zero;
+            body.AngularVelocity = System.Numerics.Vector3.Zero;
         }
     }
 
@@ -67,30 +87,6 @@ public sealed class SpawnLogic : Behaviour
         }
         Level = Instantiate(template, template.Transform.Position, template.Transform.Rotation);
         Level.Name = template.Name;
-    }
-
-    /// <summary>
-    /// The car was spawned before the level, so the level's own start point did not exist yet. Until the
-    /// level's challenge places the car itself, it is moved to that start here.
-    /// </summary>
-    private void PlaceOnLevelStart()
-    {
-        if (Car is null) return;
-        spawnPoint = GameObject.Find(SpawnPointName);
-        if (spawnPoint is null)
-        {
-            Log.Warning($"SpawnLogic: the level has no \"{SpawnPointName}\"; the car stays where it was spawned.");
-            return;
-        }
-        var body = Car.GetComponent<Rigidbody>();
-        Car.Transform.SetPositionAndRotation(spawnPoint.Transform.Position, spawnPoint.Transform.Rotation);
-        if (body is not null)
-        {
-            body.Position = spawnPoint.Transform.Position;
-            body.Rotation = spawnPoint.Transform.Rotation;
-            body.Velocity = System.Numerics.Vector3.Zero;
-            body.AngularVelocity = System.Numerics.Vector3.Zero;
-        }
     }
 
     /// <summary>

@@ -25,14 +25,6 @@ public sealed class MainMenuScreen : NavScreen
     /// <summary>Shown by the key timer while no key manager runs.</summary>
     public const string NoKeyTimer = "--:--:--";
 
-    /// <summary>The free-mode key clock (the key manager): countdown, reset due and the reset event.</summary>
-    public interface IKeyTimer
-    {
-        bool mustResetKeys { get; }
-        string GetKeysTimerString();
-        event Action? KeysReset;
-    }
-
     public Label? lbKeysTimer;
     public Label? lbKeysRemaining;
     public Label? lbStarsStatus;
@@ -41,7 +33,7 @@ public sealed class MainMenuScreen : NavScreen
 
     /// <summary>The navigation's pre-show callback, held while an interstitial may be on screen.</summary>
     private Action<NavScreen>? preShowCallback;
-    private IKeyTimer? subscribedTimer;
+    private bool subscribedKeysReset;
     private readonly HashSet<string> reportedSkips = new();
 
     // Buttons -----------------------------------------------------------------------------------
@@ -68,7 +60,7 @@ public sealed class MainMenuScreen : NavScreen
     // Show and hide -----------------------------------------------------------------------------
 
     protected override void ConfigureTopBars() =>
-        Skip("topbar", "the menus' top bar is not in the game yet; the main menu shows without it.");
+        Manager?.GetTopBar<DefaultTopBar>()?.Configure(DefaultTopBar.HomeTitle, showActions: true, showBack: false);
 
     protected override void ConfigurePreShow(Action<NavScreen>? callback)
     {
@@ -89,7 +81,10 @@ public sealed class MainMenuScreen : NavScreen
         if (player is not null && !player.previousRewardChecked)
         {
             CheckOldRewards();
-            Skip("firstTimeCoins", "the key manager is not in the game yet; its first-time coins flag is not set.");
+            // Free mode chooses its coin spots anew at the next run.
+            var keys = ManagerKeys.instance;
+            if (keys is not null) keys.firstTimeCoins = true;
+            else Log.Warning("MainMenuScreen: no key manager is running; the first-time coins flag is not set.");
         }
         else Skip("gacha", "the gacha is not in the game yet; no gacha pop-up is offered at session start.");
         Skip("popupSeen", "the gacha is not in the game yet; its pop-up-seen flag is not set.");
@@ -125,8 +120,7 @@ public sealed class MainMenuScreen : NavScreen
     protected override void Update()
     {
         if (lbKeysTimer is null) return;
-        var timer = EngineObject.FindObjectOfType<IKeyTimer>();
-        lbKeysTimer.Text = string.Format(CultureInfo.InvariantCulture, lblKeysTimerFormat, timer?.GetKeysTimerString() ?? NoKeyTimer);
+        lbKeysTimer.Text = string.Format(CultureInfo.InvariantCulture, lblKeysTimerFormat, ManagerKeys.instance?.GetKeysTimerString() ?? NoKeyTimer);
     }
 
     // Labels ------------------------------------------------------------------------------------
@@ -140,9 +134,8 @@ public sealed class MainMenuScreen : NavScreen
     private void RefreshKeysRemaining()
     {
         if (lbKeysRemaining is null) return;
-        var timer = EngineObject.FindObjectOfType<IKeyTimer>();
         int taken = ManagerSave.instance?.GetData<FreeModeData>()?.takenKeys.Count ?? 0;
-        lbKeysRemaining.Text = KeysText(timer?.mustResetKeys == true ? 0 : taken);
+        lbKeysRemaining.Text = KeysText(ManagerKeys.instance?.mustResetKeys == true ? 0 : taken);
     }
 
     private static string KeysText(int taken) => string.Format(CultureInfo.InvariantCulture, lblKeysRemainingFormat, taken, KeysPerSet);
@@ -162,14 +155,14 @@ public sealed class MainMenuScreen : NavScreen
     private void SubscribeKeysReset()
     {
         UnsubscribeKeysReset();
-        subscribedTimer = EngineObject.FindObjectOfType<IKeyTimer>();
-        if (subscribedTimer is not null) subscribedTimer.KeysReset += ResetKeysCounter;
+        ManagerKeys.KeysReset += ResetKeysCounter;
+        subscribedKeysReset = true;
     }
 
     private void UnsubscribeKeysReset()
     {
-        if (subscribedTimer is not null) subscribedTimer.KeysReset -= ResetKeysCounter;
-        subscribedTimer = null;
+        if (subscribedKeysReset) ManagerKeys.KeysReset -= ResetKeysCounter;
+        subscribedKeysReset = false;
     }
 
     // Old star rewards --------------------------------------------------------------------------

@@ -43,9 +43,9 @@ public sealed class MenuFocus : Behaviour
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)
             || Input.GetGamepadButtonDown(GamepadButton.South))
         {
-            if (focused < 0) focused = 0;
+            if (focused < 0 || !Usable(Focused)) focused = Array.FindIndex(buttons, Usable);
             var button = Focused;
-            if (button is not null && button.IsAlive && button.IsInteractable()) button.OnClick.Invoke();
+            if (Usable(button)) button!.OnClick.Invoke();
         }
     }
 
@@ -56,11 +56,24 @@ public sealed class MenuFocus : Behaviour
         return nav is null || nav.IsInputEnabled();
     }
 
+    // Hidden buttons are skipped: focus only lands on what the player can see.
     private void Move(int step)
     {
-        focused = focused < 0 ? 0 : (focused + step + buttons.Length) % buttons.Length;
-        ShowHalo(buttons[focused]);
+        // The first key press focuses the first button, whichever way it points.
+        int start = focused < 0 || !Usable(Focused) ? -1 : focused;
+        if (start < 0) step = 1;
+        for (int i = 1; i <= buttons.Length; i++)
+        {
+            int next = ((start + step * i) % buttons.Length + buttons.Length) % buttons.Length;
+            if (!Usable(buttons[next])) continue;
+            focused = next;
+            ShowHalo(buttons[focused]);
+            return;
+        }
     }
+
+    private static bool Usable(Button? button) =>
+        button is not null && button.IsAlive && button.GameObject.ActiveInHierarchy && button.IsInteractable();
 
     // The halo sits just behind the focused button, a little larger, so the button reads as lifted.
     private void ShowHalo(Button button)

@@ -7,7 +7,7 @@ using SkyRamp.Game.UI.Menu;
 namespace SkyRamp.Game.Content.Panels.Menu;
 
 /// <summary>
-/// The main menu over the 3D showroom: the title top left, the stars, keys and key timer top right, the
+/// The main menu over the 3D showroom, under the top bar: the title at the left, the stars, keys and key timer at the right, the
 /// career and free-mode buttons down the right side and the big play button for a quick drive. The
 /// middle stays clear so the car on its turntable shows.
 /// </summary>
@@ -26,23 +26,23 @@ public static class MainMenuPanel
 
         // Title, top left.
         var title = UiFactory.CreateRect("TitleBlock", t, new Vector2(900, 260));
-        title.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(70, -50), new Vector2(900, 260));
-        MenuStyle.Text(title, "TitleShadow", new Vector2(900, 170), "SKY RAMP", 150, MenuStyle.Shadow, new Vector2(6, 39), TextAnchor.MiddleLeft);
-        MenuStyle.Text(title, "Title", new Vector2(900, 170), "SKY RAMP", 150, Color.White, new Vector2(0, 45), TextAnchor.MiddleLeft);
+        title.Set(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(70, -170), new Vector2(900, 260));
+        MenuStyle.Text(title, "TitleShadow", new Vector2(900, 170), "SKY RAMP", 128, MenuStyle.Shadow, new Vector2(6, 39), TextAnchor.MiddleLeft);
+        MenuStyle.Text(title, "Title", new Vector2(900, 170), "SKY RAMP", 128, Color.White, new Vector2(0, 45), TextAnchor.MiddleLeft);
         var tag = UiFactory.CreateImage("Tag", title, new Vector2(420, 64), MenuStyle.Accent, new Vector2(-240, -75));
         MenuStyle.Round(tag, 32).RaycastTarget = false;
         MenuStyle.Text(tag.Transform, "TagText", new Vector2(420, 64), "STUNT DRIVING", 36, Color.White, Vector2.Zero);
 
-        // Status, top right: stars and keys pills, the key timer under them.
-        var status = UiFactory.CreateRect("Status", t, new Vector2(700, 300));
-        status.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-60, -50), new Vector2(700, 300));
-        var stars = Pill(status, "Stars", new Vector2(-180, 105));
-        screen.lbStarsStatus = MenuStyle.Text(stars, "lbStarsStatus", new Vector2(300, 90), "0/0<sprite name=\"Star\" color=#FF5200>", 52, Color.White, Vector2.Zero);
-        var keys = Pill(status, "Keys", new Vector2(180, 105));
-        screen.lbKeysRemaining = MenuStyle.Text(keys, "lbKeysRemaining", new Vector2(300, 90), "0/10<sprite name=\"Key\" color=#FF5200>", 52, Color.White, Vector2.Zero);
-        var timer = UiFactory.CreateImage("KeysTimer", status, new Vector2(340, 120), MenuStyle.Glass, new Vector2(180, -20));
+        // Status under the top bar, at the right: career stars, keys of the set, the time to the next set.
+        var status = UiFactory.CreateRect("Status", t, new Vector2(932, 110));
+        status.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-48, -150), new Vector2(932, 110));
+        var stars = Pill(status, "Stars", new Vector2(-321, 0));
+        screen.lbStarsStatus = MenuStyle.Text(stars, "lbStarsStatus", new Vector2(270, 90), "0/0<sprite name=\"Star\" color=#FF5200>", 52, Color.White, Vector2.Zero);
+        var keys = Pill(status, "Keys", new Vector2(-15, 0));
+        screen.lbKeysRemaining = MenuStyle.Text(keys, "lbKeysRemaining", new Vector2(270, 90), "0/10<sprite name=\"Key\" color=#FF5200>", 52, Color.White, Vector2.Zero);
+        var timer = UiFactory.CreateImage("KeysTimer", status, new Vector2(320, 100), MenuStyle.Glass, new Vector2(306, 0));
         MenuStyle.Round(timer, 30).RaycastTarget = false;
-        screen.lbKeysTimer = MenuStyle.Text(timer.Transform, "lbKeysTimer", new Vector2(320, 110), "", 32, Color.White, Vector2.Zero, bold: false);
+        screen.lbKeysTimer = MenuStyle.Text(timer.Transform, "lbKeysTimer", new Vector2(320, 96), "", 32, Color.White, Vector2.Zero, bold: false);
         screen.lbKeysTimer.LineSpacing = 1.05f;
 
         // Mode buttons down the right side, the play button at the bottom right.
@@ -77,7 +77,7 @@ public static class MainMenuPanel
 
     private static Transform Pill(Transform parent, string name, Vector2 at)
     {
-        var pill = UiFactory.CreateImage(name, parent, new Vector2(330, 100), MenuStyle.Glass, at);
+        var pill = UiFactory.CreateImage(name, parent, new Vector2(290, 100), MenuStyle.Glass, at);
         MenuStyle.Round(pill, 50).RaycastTarget = false;
         return pill.Transform;
     }

@@ -1,0 +1,50 @@
+using System.Numerics;
+using SkyRamp.Engine;
+using SkyRamp.Game.Content.Panels.Menu;
+using SkyRamp.Game.Core;
+using SkyRamp.Game.Data;
+using SkyRamp.Game.UI.Menu;
+using SkyRamp.Game.UI.Popups;
+using static SkyRamp.Game.Content.Panels.Popups.PopupLook;
+
+namespace SkyRamp.Game.Content.Panels.Popups;
+
+/// <summary>The finish pop-up: SUCCESS or FAIL, the stars, the run's score, the currency earned, the tiers, then retry and continue (or the video offer).</summary>
+public static class FinishChallengePanel
+{
+    public static FinishChallengePopup Build(Transform parent, GachaInput? gachaInput)
+    {
+        var screen = MenuStyle.Panel<FinishChallengePopup>(parent);
+        screen.gachaInput = gachaInput;
+        var go = screen.GameObject;
+        var card = Backdrop(go.Transform, new Vector2(1100, 900)).Transform;
+
+        screen.lbResult = MenuStyle.Text(card, "lbResult", new Vector2(900, 120), "", 100, MenuStyle.Go, new Vector2(0, 340));
+        screen.starsContainer = StarRow(card, new Vector2(0, 205), 130, 160);
+        screen.lbCurrentScore = MenuStyle.Text(card, "lbCurrentScore", new Vector2(800, 100), "", 84, MenuStyle.Ink, new Vector2(0, 70));
+        screen.lbTotalCurrency = MenuStyle.Text(card, "lbTotalCurrency", new Vector2(600, 70), "", 54, MenuStyle.Accent, new Vector2(0, -5));
+        var (scores, _) = TierColumns(card, new Vector2(0, -140), 300, withCurrency: false);
+        (screen.lb_1StarScore, screen.lb_2StarScore, screen.lb_3StarScore) = (scores[0], scores[1], scores[2]);
+
+        var (_, retry) = HeldButton(card, "RestartButton", "↻  RETRY", new Vector2(380, 120), MenuStyle.Quiet, MenuStyle.Ink, new Vector2(-210, -320), 46, ManagerAudio.UIButtonClip.CLICK);
+        retry.OnClick.AddListener(screen.Restart);
+        var (next, nextButton) = HeldButton(card, "continueButton", "CONTINUE", new Vector2(380, 120), MenuStyle.Go, Color.White, new Vector2(210, -320), 50, ManagerAudio.UIButtonClip.ACCEPT);
+        nextButton.OnClick.AddListener(screen.Continue);
+        screen.continueButton = next;
+        var (video, videoButton) = HeldButton(card, "videoRewardButton", "▶  ONE MORE", new Vector2(380, 120), MenuStyle.Go, Color.White, new Vector2(210, -320), 44, ManagerAudio.UIButtonClip.REWARD);
+        videoButton.OnClick.AddListener(screen.WatchVideoRewardButton);
+        screen.fillTimer = Ring(video.Transform, new Vector2(150, 0), 64);
+        screen.videoRewardButton = video;
+        video.SetActive(false);
+        var (gacha, gachaButton) = HeldButton(card, "btGacha", "<sprite name=\"Key\">  GACHA", new Vector2(300, 90), MenuStyle.Sun, MenuStyle.Ink, new Vector2(0, -440), 38);
+        gachaButton.OnClick.AddListener(screen.OpenGacha);
+        screen.btGacha = gacha;
+        gacha.SetActive(false);
+        Hint(card, "R  retry     ·     Enter  continue", new Vector2(0, -410));
+        go.AddComponent<MenuFocus>().buttons = new[] { nextButton, videoButton, retry };
+
+        Fades(screen);
+        go.SetActive(true);
+        return screen;
+    }
+}

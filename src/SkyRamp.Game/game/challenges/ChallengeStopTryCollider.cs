@@ -1,0 +1,8 @@
+using SkyRamp.Engine;
+
+namespace SkyRamp.Game.Challenges;
+
+/// <summary>Marks the volume where an attempt stops; it has no behaviour of its own.</summary>
+public sealed class ChallengeStopTryCollider : Behaviour
+{
+}

@@ -1,0 +1,51 @@
+using SkyRamp.Engine;
+
+namespace SkyRamp.Game.UI.Hud;
+
+/// <summary>
+/// Shows the on-screen pedals only to a player who uses a pointer or touch, and the keyboard and pad hints
+/// to everyone else. The last kind of input decides; a window starts with the hints.
+/// </summary>
+public sealed class ControlsHints : Behaviour
+{
+    /// <summary>The pedals and steering buttons; faded out (and not hit by touches) while the hints show.</summary>
+    public CanvasGroup? pedals;
+    public GameObject? hints;
+
+    /// <summary>The pedals are shown.</summary>
+    public bool PointerMode { get; private set; }
+
+    protected override void OnEnable() => Apply();
+
+    protected override void Update()
+    {
+        bool pointer = Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1);
+        bool keys = !pointer && (Input.AnyKeyDown || PadMoved());
+        if (pointer && !PointerMode) SetPointerMode(true);
+        else if (keys && PointerMode) SetPointerMode(false);
+    }
+
+    public void SetPointerMode(bool pointer)
+    {
+        PointerMode = pointer;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (pedals is not null)
+        {
+            pedals.Alpha = PointerMode ? 1f : 0f;
+            pedals.BlocksRaycasts = PointerMode;
+            pedals.Interactable = PointerMode;
+        }
+        hints?.SetActive(!PointerMode);
+    }
+
+    private static bool PadMoved()
+    {
+        if (!Input.GamepadConnected) return false;
+        return MathF.Abs(Input.GetGamepadAxis(GamepadAxis.LeftX)) > 0.5f || Input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f
+            || Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > 0.5f;
+    }
+}

@@ -1,0 +1,31 @@
+using SkyRamp.Engine;
+using SkyRamp.Game.Challenges;
+using SkyRamp.Game.Meta;
+using SkyRamp.Game.UI.Navigation;
+
+namespace SkyRamp.Game.UI.Popups;
+
+/// <summary>What the challenge pop-ups share: the running level's thresholds and a key that acts only while the pop-up is current.</summary>
+internal static class ChallengePopups
+{
+    /// <summary>The threshold texts of the running level, for its kind.</summary>
+    public static string[] ThresholdTexts(ChallengeController challenge) =>
+        ChallengeTexts.Thresholds(challenge.levelType, challenge.GetScoreFromStar(1), challenge.GetScoreFromStar(2), challenge.GetScoreFromStar(3));
+
+    /// <summary>The currency of stars 1, 2 and 3 from the career table.</summary>
+    public static int[] StarCurrency()
+    {
+        var rewards = ManagerCareerMode.instance?.careerModeData.currencyRewardsByStars ?? [];
+        var result = new int[3];
+        for (int i = 0; i < 3 && i < rewards.Length; i++) result[i] = rewards[i];
+        return result;
+    }
+
+    /// <summary>True when <paramref name="key"/> went down this frame while <paramref name="screen"/> is current with nothing over it.</summary>
+    public static bool KeyFor(NavScreen screen, KeyCode key)
+    {
+        if (!Input.GetKeyDown(key)) return false;
+        var nav = screen.navigationManager ?? UINavigationManager.instance;
+        return nav is not null && nav.GetCurrentScreen() == screen && screen.navPanelState == NavPanel.NavPanelState.Showed && nav.IsInputEnabled();
+    }
+}

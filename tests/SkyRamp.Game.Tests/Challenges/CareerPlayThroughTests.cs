@@ -1,0 +1,163 @@
+using System.Numerics;
+using SkyRamp.Engine;
+using SkyRamp.Game.Challenges;
+using SkyRamp.Game.Core;
+using SkyRamp.Game.Levels;
+using SkyRamp.Game.Meta;
+using SkyRamp.Game.Save;
+using SkyRamp.Game.Tests.Flow;
+using SkyRamp.Game.UI.Hud;
+using SkyRamp.Game.UI.Popups;
+using Xunit.Abstractions;
+using CarController = SkyRamp.Vehicles.CarController;
+
+namespace SkyRamp.Game.Tests.Challenges;
+
+/// <summary>
+/// The authored career levels played as a player plays them: entered from the career path, the start button
+/// pressed, the car driven by held keys to the finish, the finish pop-up read, and after a restart of the game
+/// the level's stars and best time read back from the career record on disk.
+/// </summary>
+/// <remarks>
+/// The star tiers of these levels in the career table come from these drives (km/h of the key driver's cruise):
+/// | level | careful | expert | star 2 | star 3 |
+/// | First Laps | 29.15 s at 55 | 21.65 s at 75 | 29.5 | 22.5 |
+/// | Kick-off | 8.77 s at 40 (25 lining up) | 4.15 s, gas held in the window | 9.0 | 4.5 |
+/// A change of handling that moves these times shows here first.
+/// </remarks>
+public class CareerPlayThroughTests(ITestOutputHelper output)
+{
+    private const int MaxFrames = 60 * 120;
+
+    [Fact]
+    public void First_Laps_is_driven_to_the_finish_and_its_result_survives_a_restart()
+    {
+        using var rig = new FlowRig();
+        var (levelId, serie, level) = Enter(rig, "career_s1_l01");
+        var run = (ChallengeController_Trial)ChallengeController.instance!;
+        var root = EngineObject.FindObjectOfType<LevelRoot>()!;
+        var nodes = root.routeNodes.Select(n => n.Position).Append(run.checkpoints[^1].Position).ToArray();
+        var driver = new KeyDriver { CruiseKmh = 75f };
+
+        bool finished = rig.Game.Host.RunUntil(() =>
+        {
+            if (rig.Current is FinishChallengePopup) return true;
+            var car = PlayerCar();
+            driver.Towards(car, Ahead(nodes, car.Transform.Position, 9f));
+            return false;
+        }, MaxFrames);
+        driver.Release();
+        Assert.True(finished, $"the finish was not reached: {run.checkpointIndex} checkpoints, attempt {run.currentTry}, car at {PlayerCar().Transform.Position}");
+        Assert.Equal(1, run.currentTry);
+        AssertFinishAndRecord(rig, output, levelId, serie, level, run.challengeTotalTime);
+    }
+
+    [Fact]
+    public void Kick_off_is_played_from_the_button_through_the_gates_into_the_goal_and_its_result_survives_a_restart()
+    {
+        using var rig = new FlowRig();
+        var (levelId, serie, level) = Enter(rig, "career_s1_l03");
+        var run = (ChallengeController_Football)ChallengeController.instance!;
+        var goal = EngineObject.FindObjectOfType<Football_Finish>()!.Transform.Position;
+        var button = EngineObject.FindObjectOfType<Football_Button>()!.Transform.Position;
+        var driver = new KeyDriver { CruiseKmh = 40f };
+
+        bool finished = rig.Game.Host.RunUntil(() =>
+        {
+            if (rig.Current is FinishChallengePopup) return true;
+            var car = PlayerCar();
+            if (run.ballInstance is not { IsAlive: true } ball)
+            {
+                // To the button first.
+                driver.Towards(car, button);
+                return false;
+            }
+            // Behind the ball on its line to the goal, then through it.
+            var b = ball.Transform.Position;
+            var line = Vector3.Normalize(new Vector3(goal.X - b.X, 0f, goal.Z - b.Z));
+            var toCar = car.Transform.Position - b;
+            toCar.Y = 0f;
+            bool lined = Vector3.Dot(Vector3.Normalize(toCar), -line) > 0.9f;
+            if (lined) driver.Towards(car, b + line * 2f, 40f);
+            else if (Vector3.Dot(toCar, line) > -2f)
+            {
+                // Past the ball or level with it: round it on the car's side, to a point well behind it.
+                var side = new Vector3(line.Z, 0f, -line.X);
+                float s = Vector3.Dot(toCar, side) >= 0f ? 1f : -1f;
+                driver.Towards(car, b - line * 7f + side * (s * 3.5f), 22f);
+            }
+            else driver.Towards(car, b - line * 3.5f, 25f);
+            return false;
+        }, MaxFrames);
+        driver.Release();
+        Assert.True(finished, $"no goal: {run.CheckpointIndex} gates, attempt {run.currentTry}, ball at {run.ballInstance?.Transform.Position}, car at {PlayerCar().Transform.Position}");
+        Assert.Equal(run.checkpoints.Length, run.CheckpointIndex);
+        AssertFinishAndRecord(rig, output, levelId, serie, level, run.challengeTotalTime);
+    }
+
+    /// <summary>Boots to the main menu, enters the level through the career path and presses the start pop-up's button.</summary>
+    private static (string LevelId, int Serie, int Level) Enter(FlowRig rig, string template)
+    {
+        rig.BootToMainMenu();
+        var career = ManagerCareerMode.instance!;
+        Assert.True(career.TryFindLevel(template, out int serie, out int level));
+        rig.Scenes.SetGameMode(GameMode.CareerMode);
+        rig.Scenes.careerSerieSelection = serie;
+        rig.Scenes.careerLevelSelection = level;
+        rig.Scenes.LoadCareerModeScene();
+        var start = rig.WaitForScreen<StartChallengePopup>(1200);
+        // Seen, not only current: its fade has brought it up to full over the level.
+        rig.Step(60);
+        Assert.Equal(1f, start.GetComponent<CanvasGroup>()!.Alpha, 3);
+        Assert.True(start.GetComponent<Canvas>()!.Enabled);
+        rig.ButtonNamed(start, "StartButton").OnClick.Invoke();
+        rig.WaitForScreen<GameHUD>();
+        Assert.Empty(rig.Game.Errors);
+        return (career.GetLevelID(serie, level), serie, level);
+    }
+
+    private static void AssertFinishAndRecord(FlowRig rig, ITestOutputHelper output, string levelId, int serie, int level, float seconds)
+    {
+        var finish = rig.WaitForScreen<FinishChallengePopup>();
+        var career = ManagerCareerMode.instance!;
+        int stars = seconds <= career.GetScoreFromStar(serie, level, 3) ? 3 : seconds <= career.GetScoreFromStar(serie, level, 2) ? 2 : 1;
+        output.WriteLine($"{levelId}: {seconds:F3} s, {stars} stars");
+        Assert.Equal("SUCCESS", finish.lbResult!.Text);
+        Assert.Equal(ChallengeController.GetTimeFormatFromSeconds(seconds), finish.lbCurrentScore!.Text);
+        for (int i = 0; i < 3; i++) Assert.Equal(stars > i, finish.starsContainer[i]!.ActiveInHierarchy);
+        Assert.True(finish.lbTotalCurrency!.GameObject.ActiveInHierarchy, "a first result pays its stars");
+
+        rig.Game.Restart();
+        rig.BootToMainMenu();
+        var record = rig.Game.Record<CareerModeProgression>();
+        Assert.True(record.GetLevelProgression(levelId, out var saved));
+        Assert.Equal(stars, saved!.stars);
+        Assert.Equal(seconds, saved.score, 3);
+        Assert.Empty(rig.Game.Errors);
+    }
+
+    private static CarController PlayerCar() => EngineObject.FindObjectsOfType<CarController>().First(c => !c.IsAI);
+
+    /// <summary>The point <paramref name="metres"/> further along the polyline than the point of it nearest to <paramref name="p"/>.</summary>
+    private static Vector3 Ahead(Vector3[] line, Vector3 p, float metres)
+    {
+        int best = 0;
+        float bestT = 0f, bestD = float.MaxValue;
+        for (int i = 0; i + 1 < line.Length; i++)
+        {
+            var a = line[i];
+            var ab = line[i + 1] - a;
+            float t = Math.Clamp(Vector3.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+            float d = Vector3.DistanceSquared(a + ab * t, p);
+            if (d < bestD) { bestD = d; best = i; bestT = t; }
+        }
+        float left = metres + bestT * Vector3.Distance(line[best], line[Math.Min(best + 1, line.Length - 1)]);
+        for (int i = best; i + 1 < line.Length; i++)
+        {
+            float length = Vector3.Distance(line[i], line[i + 1]);
+            if (left <= length) return Vector3.Lerp(line[i], line[i + 1], left / MathF.Max(length, 1e-6f));
+            left -= length;
+        }
+        return line[^1];
+    }
+}
