@@ -33,6 +33,30 @@ public class DoorTests
     }
 
     [Fact]
+    public void An_opened_door_stands_fully_open_and_opening_it_again_leaves_it_there()
+    {
+        using var world = new ObstacleWorld(_ => ObstacleWorld.Level(Gate));
+        var door = ObstacleWorld.Find<DoorsController>().doors[0]!;
+        var shut = door.Transform.Position;
+        door.OpenDoor();
+        world.RunSeconds(1.5f);
+        float opened = Vector3.Distance(shut, door.Transform.Position);
+        Assert.True(MathF.Abs(opened - door.openDistance) < 0.001f, $"the door opened {opened} m of {door.openDistance}");
+
+        int pushes = 0;
+        door.StateChanged += (_, s) => { if (s == StuntDoor.PistonState.PUSH) pushes++; };
+        door.OpenDoor();
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 60; i++)
+        {
+            world.RunSteps(1);
+            lowest = MathF.Min(lowest, Vector3.Distance(shut, door.Transform.Position));
+        }
+        Assert.Equal(0, pushes);
+        Assert.True(lowest > door.openDistance - 0.001f, $"the open door moved back to {lowest} m");
+    }
+
+    [Fact]
     public void In_a_career_run_the_ball_opens_the_gate_once_and_the_restart_shuts_it_for_the_next_run()
     {
         Rigidbody? ball = null;

@@ -23,6 +23,8 @@ public sealed class StuntDoor : DynamicStunt
     private event Action<StuntDoor, PistonState>? OnPistonStateChange;
     /// <summary>The door stands at its start, shut: closing it again must not move it.</summary>
     private bool closed = true;
+    /// <summary>The door has finished opening and stands open.</summary>
+    private bool open;
 
     public event Action<StuntDoor, PistonState>? StateChanged
     {
@@ -51,8 +53,10 @@ public sealed class StuntDoor : DynamicStunt
         }
     }
 
+    /// <summary>Opens the door; a door already open or opening goes on as it is.</summary>
     public void OpenDoor()
     {
+        if (open || pistonState == PistonState.PUSH) return;
         closed = false;
         SetState(PistonState.PUSH);
     }
@@ -61,6 +65,7 @@ public sealed class StuntDoor : DynamicStunt
     public void CloseDoor()
     {
         if (closed) return;
+        open = false;
         SetState(PistonState.RECOVER);
     }
 
@@ -72,7 +77,9 @@ public sealed class StuntDoor : DynamicStunt
             Move(openDistance * timer / openTime);
             return;
         }
-        // The door stays where the last step left it.
+        // The last step lands on the open position, so the door never stops a step short of it.
+        Move(openDistance);
+        open = true;
         timer -= openTime;
         SetState(PistonState.WAIT);
     }
