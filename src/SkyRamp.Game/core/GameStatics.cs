@@ -27,6 +27,7 @@ internal static class GameStatics
         Game.FreeMode.FreeModeKey.ResetStatics();
         Game.FreeMode.FreeModeCoin.ResetStatics();
         UI.FreeModeScreens.FinishFreeModePopup.gacha = UI.FreeModeScreens.MenuGachaAdapter.Instance;
+        UI.Career.LevelSelection.ResetRateOffer();
         Obstacles.SeasonalSettings.HalloweenOverride = null;
     }
 }
