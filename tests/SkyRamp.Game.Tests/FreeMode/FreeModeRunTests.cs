@@ -82,6 +82,20 @@ public class FreeModeRunTests
     }
 
     [Fact]
+    public void A_career_levels_key_taken_before_is_gone_from_the_level_at_its_start()
+    {
+        using var rig = new FreeModeRig(GameMode.CareerMode);
+        Assert.NotEmpty(FreeModeRig.ActiveKeyIds());
+        var scenes = ManagerScene.instance!;
+        scenes.careerSerieSelection = 0;
+        scenes.careerLevelSelection = 1;
+        string levelId = ManagerCareerMode.instance!.GetLevelID(0, 1);
+        rig.Game.Record<CareerModeProgression>().AddLevelProgression(levelId, "lb", 1, 10f, keyTakenIfExist: true, lowScoreIsBetter: true);
+        rig.Load(GameMode.CareerMode);
+        Assert.Empty(FreeModeRig.AllKeys());
+    }
+
+    [Fact]
     public void A_coin_pays_once_even_when_entered_again_before_it_goes()
     {
         using var rig = new FreeModeRig();
