@@ -95,6 +95,51 @@ public class CareerPlayThroughTests(ITestOutputHelper output)
         AssertFinishAndRecord(rig, output, levelId, serie, level, run.challengeTotalTime);
     }
 
+    [Fact]
+    public void Big_Air_measures_three_jumps_fills_the_board_and_its_result_survives_a_restart()
+    {
+        using var rig = new FlowRig();
+        var (levelId, serie, level) = Enter(rig, "career_s1_l07");
+        var run = (ChallengeController_Jump)ChallengeController.instance!;
+        var hud = rig.Nav.GetScreen<GameHUD>()!;
+        var lip = run.jumpTrigger!.Position;
+        var driver = new KeyDriver { CruiseKmh = 90f };
+        var lengths = new List<float>();
+        float seen = 0f;
+
+        bool finished = rig.Game.Host.RunUntil(() =>
+        {
+            if (rig.Current is FinishChallengePopup) return true;
+            if (run.jumped) seen = ChallengeController_Jump.ShownLength(run.currentJumpDistance);
+            else if (seen > 0f) { lengths.Add(seen); seen = 0f; }
+            var car = PlayerCar();
+            // Straight down the run-up at the ramp's middle, and on past it.
+            driver.Towards(car, new Vector3(lip.X, car.Transform.Position.Y, MathF.Min(car.Transform.Position.Z, lip.Z) - 30f));
+            return false;
+        }, MaxFrames);
+        driver.Release();
+        Assert.True(finished, $"the run did not finish: attempt {run.currentTry}, total {run.totalScore}, car at {PlayerCar().Transform.Position}");
+        output.WriteLine($"jumps: {string.Join(", ", lengths)}; total {run.totalScore}");
+        Assert.Equal(3, lengths.Count);
+        Assert.All(lengths, l => Assert.True(l > 5f, $"a jump of {l} m"));
+        Assert.Equal(lengths.Sum(), run.totalScore, 3);
+        for (int i = 0; i < 3; i++) Assert.Contains(lengths[i].ToString(System.Globalization.CultureInfo.CurrentCulture), hud.lbJumpPartialScores[i].Text);
+
+        var finish = rig.WaitForScreen<FinishChallengePopup>();
+        var career = ManagerCareerMode.instance!;
+        int stars = ChallengeScoring.StarsForPoints(run.totalScore, career.GetScoreFromStar(serie, level, 1), career.GetScoreFromStar(serie, level, 2), career.GetScoreFromStar(serie, level, 3));
+        Assert.Equal(stars > 0 ? "SUCCESS" : "FAIL", finish.lbResult!.Text);
+        Assert.Equal(ChallengeScoring.MetresText(run.totalScore) + " m", finish.lbCurrentScore!.Text);
+        float total = run.totalScore;
+        rig.Game.Restart();
+        rig.BootToMainMenu();
+        var record = rig.Game.Record<CareerModeProgression>();
+        Assert.True(record.GetLevelProgression(levelId, out var saved));
+        Assert.Equal(stars, saved!.stars);
+        Assert.Equal(total, saved.score, 3);
+        Assert.Empty(rig.Game.Errors);
+    }
+
     /// <summary>Boots to the main menu, enters the level through the career path and presses the start pop-up's button.</summary>
     private static (string LevelId, int Serie, int Level) Enter(FlowRig rig, string template)
     {

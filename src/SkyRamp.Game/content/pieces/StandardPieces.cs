@@ -29,5 +29,8 @@ public static class StandardPieces
         kinds.Add(new BallCheckpointKind());
         kinds.Add(new GoalKind());
         kinds.Add(new SoccerOutOfLevelKind());
+        // Long jump.
+        kinds.Add(new JumpRampKind());
+        kinds.Add(new LandingZoneKind());
     }
 }
