@@ -23,6 +23,7 @@ namespace SkyRamp.Game.Tests.Challenges;
 /// | level | careful | expert | star 2 | star 3 |
 /// | First Laps | 29.15 s at 55 | 21.65 s at 75 | 29.5 | 22.5 |
 /// | Kick-off | 8.77 s at 40 (25 lining up) | 4.15 s, gas held in the window | 9.0 | 4.5 |
+/// | Big Air (3 jumps) | 94.59 m at 90 (31.5 m a jump) | 184.47 m, gas held (61.7 m a jump) | 94 (star 1: 55) | 180 |
 /// A change of handling that moves these times shows here first.
 /// </remarks>
 public class CareerPlayThroughTests(ITestOutputHelper output)
