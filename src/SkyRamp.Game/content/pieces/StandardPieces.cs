@@ -32,5 +32,9 @@ public static class StandardPieces
         // Long jump.
         kinds.Add(new JumpRampKind());
         kinds.Add(new LandingZoneKind());
+        // Bowling.
+        kinds.Add(new ThrowLineKind());
+        kinds.Add(new SlowMotionZoneKind());
+        kinds.Add(new PinSetKind());
     }
 }
