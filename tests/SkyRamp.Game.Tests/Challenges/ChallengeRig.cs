@@ -25,6 +25,7 @@ internal sealed class ChallengeRig : IDisposable
     public const string TrialLevel = "fixture_trial";
     public const string SoccerLevel = "fixture_soccer";
     public const string JumpLevel = "fixture_jump";
+    public const string BowlLevel = "fixture_bowl";
 
     private ChallengeRig(string template, int levelIndex, Func<GameObject> build, bool videoLoads)
     {
@@ -60,6 +61,9 @@ internal sealed class ChallengeRig : IDisposable
     /// <summary>A long jump: take-off line 10 m from the start, a landing field beyond it, an out-of-level volume to the side (entered as series 1 level 7).</summary>
     public static ChallengeRig Jump(bool videoLoads = true) => new(JumpLevel, 6, JumpFixture.Build, videoLoads);
 
+    /// <summary>Bowling: throw line 10 m from the start, three pins beyond it, a slow-motion zone and an out-of-level volume to the side (entered as series 1 level 5).</summary>
+    public static ChallengeRig Bowl(bool videoLoads = true) => new(BowlLevel, 4, BowlFixture.Build, videoLoads);
+
     public FlowRig Flow { get; }
     public GameTestHost Game => Flow.Game;
     public LocalAdService Ads { get; }
@@ -70,6 +74,7 @@ internal sealed class ChallengeRig : IDisposable
     public ChallengeController_Trial TrialRun => (ChallengeController_Trial)Controller;
     public ChallengeController_Football SoccerRun => (ChallengeController_Football)Controller;
     public ChallengeController_Jump JumpRun => (ChallengeController_Jump)Controller;
+    public ChallengeController_Bowl BowlRun => (ChallengeController_Bowl)Controller;
     public GameObject Car => EngineObject.FindObjectOfType<CarController>()!.GameObject;
     public CareerModeProgression Career => Game.Record<CareerModeProgression>();
 
