@@ -26,6 +26,7 @@ internal sealed class ChallengeRig : IDisposable
     public const string SoccerLevel = "fixture_soccer";
     public const string JumpLevel = "fixture_jump";
     public const string BowlLevel = "fixture_bowl";
+    public const string TargetLevel = "fixture_target";
 
     private ChallengeRig(string template, int levelIndex, Func<GameObject> build, bool videoLoads)
     {
@@ -63,6 +64,9 @@ internal sealed class ChallengeRig : IDisposable
 
     /// <summary>Bowling: throw line 10 m from the start, three pins beyond it, a slow-motion zone and an out-of-level volume to the side (entered as series 1 level 5).</summary>
     public static ChallengeRig Bowl(bool videoLoads = true) => new(BowlLevel, 4, BowlFixture.Build, videoLoads);
+
+    /// <summary>A target level: a bull's-eye turning at 90°/s beyond the start, and fireworks by the road (entered as series 1 level 1, made a target level before the start).</summary>
+    public static ChallengeRig Target() => new(TargetLevel, 0, TargetFixture.Build, videoLoads: true);
 
     public FlowRig Flow { get; }
     public GameTestHost Game => Flow.Game;

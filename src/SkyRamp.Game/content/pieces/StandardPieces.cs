@@ -36,5 +36,9 @@ public static class StandardPieces
         kinds.Add(new ThrowLineKind());
         kinds.Add(new SlowMotionZoneKind());
         kinds.Add(new PinSetKind());
+        // Target.
+        kinds.Add(new BullseyeKind());
+        // Celebration.
+        kinds.Add(new FireworksKind());
     }
 }
