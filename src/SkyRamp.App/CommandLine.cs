@@ -21,6 +21,7 @@ internal sealed record CommandLine
     /// <summary>Frames per second to wait for; 0 is uncapped.</summary>
     public int FpsCap { get; init; } = 60;
     public string Quality { get; init; } = "auto";
+    public int RoundTrips { get; init; }
     public bool NoStaticBatching { get; init; }
 
     public const string Usage = """
@@ -33,6 +34,7 @@ internal sealed record CommandLine
           --scene NAME       start a development scene (--list-scenes shows them)
           --level TEMPLATE   open a career level straight after the boot (e.g. career_s1_l01)
           --check-image FILE exit 1 when a screenshot is missing or nearly one colour
+          --round-trips N    go from the main menu to the quick drive and back N times, then quit
           --stats FILE       write per-second frame statistics as CSV
           --fps-cap N|off    frames per second to wait for (default 60)
           --quality auto|software|full  start quality (default auto: software defaults on a software renderer)
@@ -91,6 +93,7 @@ internal sealed record CommandLine
                 "--height" => cl with { Height = NextInt(240) },
                 "--scene" => cl with { Scene = Next() },
                 "--level" => cl with { Level = Next() },
+                "--round-trips" => cl with { RoundTrips = NextInt(1) },
                 "--list-scenes" => cl with { ListScenes = true },
                 "--check-image" => cl with { CheckImage = Next() },
                 "--stats" => cl with { Stats = Next() },

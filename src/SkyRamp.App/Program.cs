@@ -43,6 +43,7 @@ using (dataFolder)
     };
 
     SkyRamp.Game.Core.DevelopmentStart.levelTemplate = cl.Level;
+    SkyRamp.Game.Core.DevelopmentStart.roundTrips = cl.RoundTrips;
 
     // Registers the scenes on the runtime the host has just made and names the first one.
     string SetUp()

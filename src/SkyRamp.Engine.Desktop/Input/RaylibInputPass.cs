@@ -6,7 +6,8 @@ namespace SkyRamp.Engine.Desktop.Input;
 /// <summary>
 /// Feeds the window's keyboard, mouse and first gamepad to the engine. The devices are sampled before each
 /// engine frame and handed over when the engine reads its input. A key pressed and released between two
-/// frames still counts as held for one frame, so quick taps are never lost. Escape is the game's back key,
+/// frames still counts as held for one frame, so quick taps are never lost (the window's press queue tells of a
+/// tap whose release came in the same event poll). Escape is the game's back key,
 /// so it is taken away from Raylib's close-window handling.
 /// </summary>
 public sealed class RaylibInputPass : IDesktopPass, IInputSource
@@ -16,6 +17,9 @@ public sealed class RaylibInputPass : IDesktopPass, IInputSource
     // Some drivers report a resting trigger as 0 until it first moves, others as −1: a trigger counts its
     // full −1..1 travel only once it has been seen below −0.5, so an untouched trigger never reads half pressed.
     private readonly bool[] triggerCalibrated = new bool[2];
+    // Keys that went down since the last frame, from the window's press queue: a press and its release inside one
+    // event poll leave the key's state up, and only the queue still tells of the tap.
+    private readonly bool[] tapped = new bool[512];
 
     public void Load() => Raylib.SetExitKey(KeyboardKey.Null);
 
@@ -29,11 +33,14 @@ public sealed class RaylibInputPass : IDesktopPass, IInputSource
 
     private void Sample()
     {
+        Array.Clear(tapped);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if ((uint)code < tapped.Length) tapped[code] = true;
         var keys = RaylibKeyMap.Keys;
         for (int i = 1; i < keys.Length; i++)
         {
             var k = keys[i];
-            sampled[(KeyCode)i] = k != KeyboardKey.Null && (Raylib.IsKeyDown(k) || Raylib.IsKeyPressed(k));
+            sampled[(KeyCode)i] = k != KeyboardKey.Null && (Raylib.IsKeyDown(k) || Raylib.IsKeyPressed(k) || tapped[(int)k]);
         }
 
         sampled.MousePosition = Raylib.GetMousePosition();

@@ -9,8 +9,9 @@ namespace SkyRamp.Engine.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world: for each enabled camera in depth order, the sky gradient, then every enabled mesh
-/// renderer and static batch on the camera's layers with the lit shader (opaque first, then transparent far
-/// to near), then the particle systems. Nothing in the frame's drawing allocates; GPU copies of meshes and textures that are gone are
+/// renderer and static batch on the camera's layers with the lit shader (opaque first, the batches nearest
+/// first, then transparent far to near), then the particle systems. Nothing in the frame's drawing allocates;
+/// GPU copies of meshes and textures that are gone are
 /// released after each scene change.
 /// </summary>
 public sealed partial class ScenePass : IDesktopPass
@@ -24,6 +25,8 @@ public sealed partial class ScenePass : IDesktopPass
     private readonly List<(MeshRenderer r, float dist)> transparent = new();
     private readonly Comparison<(MeshRenderer r, float dist)> farToNear = (a, b) => b.dist.CompareTo(a.dist);
     private readonly List<EngineCamera> cameras = new();
+    private readonly List<(StaticBatch b, float dist)> batchesByDistance = new();
+    private readonly Comparison<(StaticBatch b, float dist)> nearToFar = (a, b) => a.dist.CompareTo(b.dist);
     private EngineMaterial? appliedMaterial;
     private bool releaseAfterLoad;
 
@@ -107,6 +110,7 @@ public sealed partial class ScenePass : IDesktopPass
         GC.Collect();
         GC.WaitForPendingFinalizers();
         int m = meshes.ReleaseCollected(), t = textures.ReleaseCollected();
+        Diagnostics.NativeHeap.Trim();
         ReleaseParticleBatches();
         if (m + t > 0) Log.Info($"Released the GPU copies of {m} meshes and {t} textures left by the last scene.");
     }
@@ -127,13 +131,6 @@ public sealed partial class ScenePass : IDesktopPass
         transparent.Clear();
         var frustum = new ViewFrustum(t, cam.FieldOfView, aspect, cam.FarClipPlane);
         var identity = RaylibConvert.ToRaylib(Matrix4x4.Identity);
-        foreach (var b in world.StaticBatches)
-        {
-            if (!b.IsVisible || (cam.CullingMask & (1 << b.Layer)) == 0) continue;
-            if (!frustum.MayContain(b.Mesh.Bounds, Matrix4x4.Identity)) continue;
-            ApplyMaterial(b.Material);
-            foreach (var part in meshes.Get(b.Mesh)[0]) Draw(part, identity);
-        }
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -150,6 +147,22 @@ public sealed partial class ScenePass : IDesktopPass
             }
             DrawRenderer(r, mesh, m);
         }
+        // Static batches after the loose renderers (the car, near the camera) and nearest first: the depth test
+        // then turns away the hidden parts of the ground and the far course before they are shaded, which is
+        // most of the cost of a software renderer.
+        batchesByDistance.Clear();
+        foreach (var b in world.StaticBatches)
+        {
+            if (!b.IsVisible || (cam.CullingMask & (1 << b.Layer)) == 0) continue;
+            if (!frustum.MayContain(b.Mesh.Bounds, Matrix4x4.Identity)) continue;
+            batchesByDistance.Add((b, DistanceSquaredToBox(camPos, b.Mesh.Bounds)));
+        }
+        batchesByDistance.Sort(nearToFar);
+        foreach (var (b, _) in batchesByDistance)
+        {
+            ApplyMaterial(b.Material);
+            foreach (var part in meshes.Get(b.Mesh)[0]) Draw(part, identity);
+        }
         if (transparent.Count > 0)
         {
             transparent.Sort(farToNear);
@@ -160,6 +173,9 @@ public sealed partial class ScenePass : IDesktopPass
         DrawParticles(world, cam, frustum, camPos);
         Raylib.EndMode3D();
     }
+
+    private static float DistanceSquaredToBox(Vector3 p, Bounds box) =>
+        Vector3.DistanceSquared(p, Vector3.Clamp(p, box.Min, box.Max));
 
     private void DrawRenderer(MeshRenderer r, Mesh mesh, Matrix4x4 model)
     {

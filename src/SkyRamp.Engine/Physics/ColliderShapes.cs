@@ -34,39 +34,11 @@ internal sealed class ColliderTriangleShape(Collider collider, TriangleMesh mesh
 {
     public Collider Collider { get; } = collider;
 
-    /// <summary>
-    /// Front faces only, like Jitter2's own test, but with the edges included: a ray down a shared edge or
-    /// through a shared corner of two triangles would otherwise slip between them (a wheel on a grid of quads).
-    /// </summary>
-    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
-    {
-        normal = JVector.Zero;
-        lambda = 0f;
-        ref readonly var tri = ref Mesh.Indices[Index];
-        var vertices = Mesh.Vertices;
-        var a = vertices[tri.IndexA];
-        var e1 = vertices[tri.IndexB] - a;
-        var e2 = vertices[tri.IndexC] - a;
-        var n = tri.Normal;
-        if (JVector.Dot(direction, n) >= 0f) return false;
+    /// <summary>Whether the triangle is only in the broad phase while a body is near (its collider answers queries).</summary>
+    public bool Nearby { get; init; }
 
-        var p = JVector.Cross(direction, e2);
-        float det = JVector.Dot(e1, p);
-        if (MathF.Abs(det) < 1e-12f) return false;
-        float inv = 1f / det;
-        var s = origin - a;
-        float u = JVector.Dot(s, p) * inv;
-        const float edge = 1e-5f;
-        if (u < -edge || u > 1f + edge) return false;
-        var q = JVector.Cross(s, e1);
-        float v = JVector.Dot(direction, q) * inv;
-        if (v < -edge || u + v > 1f + edge) return false;
-        float t = JVector.Dot(e2, q) * inv;
-        if (t < 0f) return false;
-        lambda = t;
-        normal = n;
-        return true;
-    }
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda) =>
+        TriangleRay.Cast(Mesh, Index, origin, direction, out normal, out lambda);
 }
 
 /// <summary>A collider's shape placed off the body's origin (a child collider, a centre, a shifted centre of mass).</summary>

@@ -6,6 +6,8 @@ namespace SkyRamp.Engine;
 
 internal sealed partial class ContactTracker
 {
+    private readonly List<int> triangleScratch = new();
+
     private void FindTriggerOverlaps()
     {
         var triggers = physics.Triggers;
@@ -43,6 +45,8 @@ internal sealed partial class ContactTracker
     private void Consider(Collider trigger, Rigidbody? triggerBody, RigidBodyShape shape, IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape otherShape || proxy is not IColliderShape { Collider: var other }) return;
+        // A static mesh's triangles are tested through its tree, which holds them all.
+        if (proxy is ColliderTriangleShape { Nearby: true }) return;
         if (other.IsTriggerFast || !other.registered) return;
         var otherBody = other.attached;
         if (otherBody is null && triggerBody is null) return;
@@ -55,8 +59,9 @@ internal sealed partial class ContactTracker
         known.LastSeen = stamp;
     }
 
-    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    private bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
+        if (b is ColliderTriangleTreeShape tree) return tree.Overlaps(a, triangleScratch);
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         if (bodyA is null || bodyB is null) return false;

@@ -59,6 +59,8 @@ internal sealed class LayerCollisionMatrix : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        // A triangle tree only answers casts; its live triangles make the contacts.
+        if (proxyA is ColliderTriangleTreeShape || proxyB is ColliderTriangleTreeShape) return false;
         if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
         var a = sa.Collider;
         var b = sb.Collider;

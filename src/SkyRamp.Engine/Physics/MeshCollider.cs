@@ -7,6 +7,7 @@ namespace SkyRamp.Engine;
 /// <summary>
 /// A collider from a mesh. Convex: the convex hull of the mesh's vertices, usable on moving bodies. Otherwise the
 /// triangles themselves, for static and kinematic geometry (ramps, loops, terrain); a dynamic body ignores them.
+/// Static triangles sit in a tree of their own: only those near a moving body enter the broad phase.
 /// Rays hit only the front of the triangles (the side the clockwise winding faces).
 /// </summary>
 public sealed class MeshCollider : Collider
@@ -16,6 +17,7 @@ public sealed class MeshCollider : Collider
     private bool warnedDynamic;
     private Mesh? builtMesh;
     private int builtVersion;
+    private bool everyTriangle;
 
     public Mesh? SharedMesh
     {
@@ -69,7 +71,17 @@ public sealed class MeshCollider : Collider
             Log.Error($"Mesh collider '{Name}' could not use mesh '{mesh.Name}': {ex.Message}");
             return;
         }
-        for (int i = 0; i < triangles.Indices.Length; i++) into.Add(new ColliderTriangleShape(this, triangles, i));
+        // Static geometry is one proxy with its own triangle tree; a kinematic body's triangles move with it
+        // and keep one proxy each.
+        if (attached is null && !EveryTriangleInBroadPhase) into.Add(new ColliderTriangleTreeShape(this, triangles));
+        else for (int i = 0; i < triangles.Indices.Length; i++) into.Add(new ColliderTriangleShape(this, triangles, i));
+    }
+
+    /// <summary>Static triangles as one proxy each, the way kinematic ones are (to compare the two in tests and benchmarks).</summary>
+    internal bool EveryTriangleInBroadPhase
+    {
+        get => everyTriangle;
+        set { everyTriangle = value; ShapeChanged(); }
     }
 
     internal override void ResetAfterCopy()

@@ -41,6 +41,8 @@ internal static class PhysicsBodies
         body.Orientation = t.Rotation.ToJitter();
         c.poseVersion = t.PoseVersion;
         RefreshProxies(world, c.shapes);
+        foreach (var s in c.shapes)
+            if (s is ColliderTriangleTreeShape tree) tree.RefreshLive(world.DynamicTree);
     }
 
     /// <summary>Rebuilds a rigid body's shapes from its colliders, then its centre of mass, mass and pose.</summary>

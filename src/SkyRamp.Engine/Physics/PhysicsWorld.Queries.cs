@@ -64,18 +64,52 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!(radius > 0f) || !float.IsFinite(radius)) return false;
         if (!PrepareQuery(origin, ref direction, maxDistance, layerMask, triggers)) return false;
-        sweepPreFilter ??= proxy => Accepts(proxy);
+        // A triangle tree is swept triangle by triangle below (Jitter2 would sweep its box).
+        sweepPreFilter ??= proxy => proxy is not ColliderTriangleTreeShape && Accepts(proxy);
         sweepPostFilter ??= result => result.Normal != JVector.Zero;
         var o = origin.ToJitter();
         var d = direction.ToJitter();
         float limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!Jitter.DynamicTree.SweepCastSphere(radius, o, d, limit, sweepPreFilter, sweepPostFilter, out var proxy, out _, out var pointB, out var normal, out var lambda))
-            return false;
-        if (ColliderOf(proxy) is not { } collider) return false;
+        bool found = Jitter.DynamicTree.SweepCastSphere(radius, o, d, limit, sweepPreFilter, sweepPostFilter, out var proxy, out _, out var pointB, out var normal, out var lambda);
+        if (SweepTriangleTrees(radius, o, d, found ? lambda : limit, out var treeHit, out var treePoint, out var treeNormal, out var treeLambda))
+        {
+            proxy = treeHit;
+            pointB = treePoint;
+            normal = treeNormal;
+            lambda = treeLambda;
+            found = true;
+        }
+        if (!found || ColliderOf(proxy) is not { } collider) return false;
         var n = MathEx.SafeNormalize(normal.ToEngine());
         if (Vector3.Dot(n, direction) > 0f) n = -n; // facing back along the cast, out of the surface that was hit
         hit = new RaycastHit(pointB.ToEngine(), n, lambda, collider);
         return true;
+    }
+
+    /// <summary>The first triangle tree a swept sphere meets before <paramref name="limit"/>.</summary>
+    private bool SweepTriangleTrees(float radius, in JVector origin, in JVector direction, float limit,
+        out ColliderTriangleTreeShape? hitTree, out JVector point, out JVector normal, out float lambda)
+    {
+        hitTree = null;
+        point = normal = JVector.Zero;
+        lambda = limit;
+        if (triangleTrees == 0) return false;
+        float reach = float.IsFinite(limit) && limit < 1e6f ? limit : 1e6f;
+        var end = origin + direction * reach;
+        var box = new JBoundingBox(JVector.Min(origin, end) - new JVector(radius), JVector.Max(origin, end) + new JVector(radius));
+        candidates.Clear();
+        Jitter.DynamicTree.Query(candidates, box);
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not ColliderTriangleTreeShape tree || !Accepts(proxy)) continue;
+            if (!tree.SweepSphere(radius, origin, direction, lambda, box, nearbyScratch, out var p, out var nrm, out var l)) continue;
+            hitTree = tree;
+            point = p;
+            normal = nrm;
+            lambda = l;
+        }
+        candidates.Clear();
+        return hitTree is not null;
     }
 
     /// <summary>A ray against one collider's shapes only.</summary>
@@ -122,6 +156,8 @@ public sealed partial class PhysicsWorld
     private bool Accepts(IDynamicTreeProxy proxy)
     {
         if (proxy is not IColliderShape { Collider: var c }) return false;
+        // Live triangles of a static mesh are answered by its triangle tree, which holds them all.
+        if (proxy is ColliderTriangleShape { Nearby: true }) return false;
         if (!c.registered) return false;
         if (c.IsTriggerFast && !queryHitsTriggers) return false;
         return (queryMask & (1 << c.GameObject.Layer)) != 0;

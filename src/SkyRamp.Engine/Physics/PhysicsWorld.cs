@@ -79,6 +79,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
         foreach (var c in pendingColliders) c.registered = false;
         bodies.Clear();
         staticColliders.Clear();
+        reaching.Clear();
+        triangleTrees = 0;
         triggers.Clear();
         pendingBodies.Clear();
         pendingColliders.Clear();
@@ -95,6 +97,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         // Without a rigid body nothing can move or touch: the step would only cost time.
         if (bodies.Count > 0)
         {
+            ReachNearbyTriangles(step);
             PrepareBodies(step);
             Jitter.Step(step, false);
             WriteBack();
@@ -192,6 +195,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         }
         else if (c.staticBody is { } sb)
         {
+            ForgetTriangleTrees(c);
             world?.Remove(sb);
             c.staticBody = null;
             staticColliders.Remove(c);
@@ -242,6 +246,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         {
             PhysicsBodies.BuildStatic(Jitter, c);
             staticColliders.Add(c);
+            CountTriangleTrees(c);
         }
         if (c.IsTrigger) triggers.Add(c);
     }

@@ -24,5 +24,7 @@ internal static class GameStatics
         Challenges.RouteDirector.ResetStatics();
         Levels.OutOfLevelSeam.Reset();
         Levels.CarShadowSeam.Reset();
+        UI.Career.LevelSelection.ResetRateOffer();
+        Obstacles.SeasonalSettings.HalloweenOverride = null;
     }
 }

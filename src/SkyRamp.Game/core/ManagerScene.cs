@@ -70,6 +70,7 @@ public sealed class ManagerScene : Singleton<ManagerScene>
         if (audio is not null) audio.isFreeMode = () => gameMode == GameMode.FreeMode;
         // This is how the game reaches the main menu once the consent gate has opened.
         if (SceneManager.GetActiveScene().BuildIndex != BootSceneIndex) return;
+        if (DevelopmentStart.roundTrips > 0) GameObject.AddComponent<DevelopmentRoundTrips>().Trips = DevelopmentStart.roundTrips;
         if (DevelopmentStart.levelTemplate is { } level) LoadLevelDirectly(level);
         else LoadMainScene();
     }

@@ -20,6 +20,8 @@ public sealed class GameSettings
     public AdsSettings ads = new();
     /// <summary>Development builds start new players with a large currency balance for testing.</summary>
     public bool developmentBuild;
+    /// <summary>The Halloween season: seasonal sounds and artwork (the water's laugh, the seasonal offer art).</summary>
+    public bool halloween;
 
     /// <summary>Never shows the values: a log line or exception text that prints the settings prints this.</summary>
     public override string ToString() => nameof(GameSettings);

@@ -14,7 +14,16 @@ public class ManagerAudioTests
         // The boot goes on to the main menu: start from there once its music fade is over.
         Assert.True(game.Host.RunUntil(() => SceneManager.GetActiveScene().BuildIndex == 1, 600));
         game.Host.RunGameSeconds(0.6f);
-        return ManagerAudio.instance!;
+        var audio = ManagerAudio.instance!;
+        // The themes are synthesised on worker threads; on a busy machine they can arrive after the menu is up.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!(audio.mainTheme?.Clip is not null && audio.gameTheme?.Clip is not null && audio.challengeTheme?.Clip is not null)
+               && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(5);
+            game.Step();
+        }
+        return audio;
     }
 
     private static float Mixer(string parameter)

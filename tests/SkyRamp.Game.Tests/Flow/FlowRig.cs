@@ -14,9 +14,9 @@ namespace SkyRamp.Game.Tests.Flow;
 /// </summary>
 internal sealed class FlowRig : IDisposable
 {
-    public FlowRig(string? dataPath = null, string? contentPath = null)
+    public FlowRig(string? dataPath = null, string? contentPath = null, bool developmentBuild = false)
     {
-        Game = new GameTestHost(dataPath, contentPath);
+        Game = new GameTestHost(dataPath, contentPath, developmentBuild);
         SceneManager.SceneLoaded += OnSceneLoaded;
     }
 

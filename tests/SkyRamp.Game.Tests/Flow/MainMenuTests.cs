@@ -234,9 +234,12 @@ public class MainMenuTests
         Assert.False(rig.Loading.IsBusy);
         Assert.False(Application.IsQuitting);
 
+        // Free mode opens the garage; Enter there drives the car on show.
+        rig.HoldKey(KeyCode.Return);
+        Assert.Equal(GameMode.FreeMode, rig.Scenes.gameMode);
+        rig.WaitForScreen<SkyRamp.Game.UI.Garage.GarageScreen>();
         rig.HoldKey(KeyCode.Return);
         Assert.True(rig.Loading.IsBusy);
-        Assert.Equal(GameMode.FreeMode, rig.Scenes.gameMode);
     }
 
     [Fact]

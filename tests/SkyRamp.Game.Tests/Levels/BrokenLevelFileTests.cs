@@ -42,7 +42,7 @@ public class BrokenLevelFileTests
         { "gap at the end", c => c.ChangeLevel(Template, n => Curve(n, 13)["jump"] = true), "track.curves[13].jump" },
         { "speed profile out of order", c => c.ChangeLevel(Template, n => n["speedProfile"]![2]!["curve"] = 1), "speedProfile[2].curve" },
         { "piece without a type", c => c.ChangeLevel(Template, n => Piece(n, 0).AsObject().Remove("type")), "pieces[0].type" },
-        { "unknown piece type", c => c.ChangeLevel(Template, n => Piece(n, 1)["type"] = "piston"), "pieces[1].type" },
+        { "unknown piece type", c => c.ChangeLevel(Template, n => Piece(n, 1)["type"] = "teleporter"), "pieces[1].type" },
         { "unknown scenery prop", c => c.ChangeLevel(Template, n => Piece(n, 5)["kind"] = "windmill"), "pieces[5].kind" },
         { "misspelt piece field", c => c.ChangeLevel(Template, n => Piece(n, 6)["at"]!["ofset"] = 3), "pieces[6].at.ofset" },
         { "ramp steeper than a wall", c => c.ChangeLevel(Template, n => Add(n, """{ "type": "ramp", "at": { "curve": 0, "distance": 30 }, "length": 4, "height": 6 }""")), "pieces[11].height" },

@@ -13,8 +13,10 @@ namespace SkyRamp.Game.Tests.Support;
 public sealed class GameTestHost : IDisposable
 {
     /// <param name="contentPath">A content folder other than the shipped one (a test's broken copy).</param>
-    public GameTestHost(string? dataPath = null, string? contentPath = null)
+    /// <param name="developmentBuild">Run as a development build (locks bypassed, test currency).</param>
+    public GameTestHost(string? dataPath = null, string? contentPath = null, bool developmentBuild = false)
     {
+        this.developmentBuild = developmentBuild;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "skyramp-game-tests", Guid.NewGuid().ToString("N"));
         this.contentPath = contentPath ?? ContentPath;
         Directory.CreateDirectory(DataPath);
@@ -23,6 +25,7 @@ public sealed class GameTestHost : IDisposable
     }
 
     private readonly string contentPath;
+    private readonly bool developmentBuild;
 
     public HeadlessHost Host { get; private set; }
     public EngineRuntime Runtime => Host.Runtime;
@@ -36,7 +39,7 @@ public sealed class GameTestHost : IDisposable
     {
         GameStatics.ResetForTests();
         Log.WriteToConsole = false;
-        var host = new HeadlessHost(new EngineSettings { DataPath = DataPath, ContentPath = contentPath });
+        var host = new HeadlessHost(new EngineSettings { DataPath = DataPath, ContentPath = contentPath, DevelopmentBuild = developmentBuild });
         Log.MessageReceived += m => Messages.Add(m);
         GameScenes.RegisterAll();
         return host;

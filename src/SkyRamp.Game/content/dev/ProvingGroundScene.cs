@@ -32,7 +32,7 @@ public sealed class ProvingGroundScene : IDevelopmentScene
 
     /// <summary>A canvas with the four pedal and steering buttons (touch or mouse; the keys and pad drive
     /// them too) feeding the car, and the speed label.</summary>
-    private static Label Controls()
+    internal static Label Controls()
     {
         UiFactory.CreateEventSystem();
         var canvas = UiFactory.CreateCanvas("ControlsCanvas");
@@ -67,7 +67,7 @@ public sealed class ProvingGroundScene : IDevelopmentScene
     }
 
     /// <summary>Shows the car's speed on the label.</summary>
-    private sealed class SpeedReadout : Behaviour
+    internal sealed class SpeedReadout : Behaviour
     {
         public CarController? Car { get; set; }
         public Label? Label { get; set; }

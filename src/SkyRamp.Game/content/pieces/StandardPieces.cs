@@ -4,7 +4,8 @@ namespace SkyRamp.Game.Content.Pieces;
 
 /// <summary>
 /// The piece kinds of the game, by their "type" in a level file: roadside props, kicker ramps, scenery, fall zones,
-/// out-of-level and stunt volumes, walls, the wrong-way route, and the trial and soccer pieces. A new kind joins here with one line (and its section in content/levels/README.md).
+/// out-of-level and stunt volumes, walls, the wrong-way route, the pieces of the five challenge kinds, fireworks, and the stunt obstacles.
+/// A new kind joins here with one line (and its section in content/levels/README.md).
 /// </summary>
 public static class StandardPieces
 {
@@ -40,5 +41,7 @@ public static class StandardPieces
         kinds.Add(new BullseyeKind());
         // Celebration.
         kinds.Add(new FireworksKind());
+        // Stunt obstacles.
+        ObstaclePieces.AddTo(kinds);
     }
 }

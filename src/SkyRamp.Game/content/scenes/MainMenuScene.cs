@@ -1,10 +1,16 @@
 using System.Numerics;
 using SkyRamp.Engine;
 using SkyRamp.Game.Content.Art;
+using SkyRamp.Game.Content.Cars;
+using SkyRamp.Game.Content.Panels.Career;
+using SkyRamp.Game.Content.Panels.Garage;
 using SkyRamp.Game.Content.Panels.Menu;
 using SkyRamp.Game.Content.Panels.Popups;
 using SkyRamp.Game.Data;
+using SkyRamp.Game.Meta;
+using SkyRamp.Game.UI.Garage;
 using SkyRamp.Game.UI.Menu;
+using SkyRamp.Game.UI.Navigation;
 using SkyRamp.Vehicles;
 
 namespace SkyRamp.Game.Content.Scenes;
@@ -28,7 +34,15 @@ public static class MainMenuScene
         // The boot has read the tables already; this is the same read.
         var tables = DesignTables.ForRun(Application.ContentPath);
         var menu = MainMenuPanel.Build(ui.Root, tables.Gacha);
-        menu.topBars = [TopBarPanel.Build(ui.Root)];
+        // One top bar for every menu screen; each screen sets its title and buttons.
+        var bar = TopBarPanel.Build(ui.Root);
+        menu.topBars = [bar];
+        var series = CareerModeSelectionPanel.Build(ui.Root);
+        var garage = GaragePanel.Build(ui.Root);
+        var levels = LevelSelectionPanel.Build(ui.Root);
+        series.topBars = [bar];
+        garage.topBars = [bar];
+        levels.topBars = [bar];
         BlankScreenPanel.Build(ui.Root);
         ExitPanel.Build(ui.Root, quitsGame: true);
         FreeKeysPanel.Build(ui.Root);
@@ -36,8 +50,8 @@ public static class MainMenuScene
 
         var init = new GameObject("NavigationInitState").AddComponent<NavigationInitState>();
         init.initialScreen = menu;
-        // The career series selection takes this place once it is in the game.
-        init.screenFromChallenge = menu;
+        // Back from a career level the player lands on that series' levels, the next one in view.
+        init.screenFromChallenge = levels;
     }
 
     private static void Showroom()
@@ -58,12 +72,30 @@ public static class MainMenuScene
         rim.GetComponent<MeshRenderer>()!.Material = new Material("TurntableRim", new Color(1f, 0.32f, 0f)) { Emission = 0.25f };
         var spinner = table.AddComponent<Turntable>();
 
-        var car = CarFactory.Create(CarStyle.Sport, new Color(0.95f, 0.22f, 0.12f), "ShowroomCar");
-        car.Tag = "Untagged";
-        car.GetComponent<Rigidbody>()!.IsKinematic = true;
-        car.GetComponent<CarController>()!.Enabled = false;
-        car.Transform.SetParent(table.Transform, false);
-        car.Transform.LocalPosition = new Vector3(0, 0.55f, 0);
+        // The showroom holds every car's display model; the garage puts one at a time on the turntable.
+        var pivot = new GameObject("GarageCarPivot");
+        pivot.Transform.SetParent(table.Transform, false);
+        pivot.Transform.LocalPosition = new Vector3(0, 0.55f, 0);
+        var logic = table.AddComponent<GarageLogic>();
+        logic.garageCarPivot = pivot.Transform;
+        logic.animator = UnlockAnimations(table, pivot.Transform);
+        for (int i = 0; i < logic.garageCars.Length; i++)
+        {
+            string path = CarTemplates.GaragePrefix + "car_00" + i;
+            var template = Resources.Load(path);
+            if (template is null)
+            {
+                Log.Error($"MainMenuScene: the showroom model \"{path}\" is missing; that car cannot be shown.");
+                continue;
+            }
+            var model = EngineObject.Instantiate(template, table.Transform);
+            model.Name = "car_00" + i;
+            model.SetActive(false);
+            logic.garageCars[i] = model;
+            // The garage list shows each car as its own model drawn small.
+            var info = ManagerCars.instance?.GetCarInfo("car_00" + i);
+            if (info is not null) info.carThumbnail ??= CarThumbnails.For(info.carId, model);
+        }
         spinner.degreesPerSecond = 14f;
 
         var fill = new GameObject("ShowroomLight").AddComponent<Light>();
@@ -81,6 +113,39 @@ public static class MainMenuScene
         var eye = TurntablePosition + new Vector3(-3.2f, 3.1f, -13.5f);
         var look = TurntablePosition + new Vector3(3.6f, 1.4f, 0f);
         cam.Transform.SetPositionAndRotation(eye, MathEx.LookRotation(look - eye, Vector3.UnitY));
+    }
+
+    /// <summary>
+    /// The unlock flourish: the new car springs up off the turntable while it makes a full turn (an SUV a
+    /// little slower and lower); when it lands the garage comes back from the blank screen.
+    /// </summary>
+    private static Animator UnlockAnimations(GameObject table, Transform pivot)
+    {
+        var animator = table.AddComponent<Animator>();
+        var rest = pivot.LocalPosition;
+        animator.AddClip(GarageLogic.UnlockSuvTrigger, () => UnlockClip(pivot, rest, 0.5f, 0.9f));
+        animator.AddClip(GarageLogic.UnlockSportTrigger, () => UnlockClip(pivot, rest, 0.8f, 0.7f));
+        animator.ClipFinished += _ =>
+        {
+            var nav = UINavigationManager.instance;
+            if (nav?.GetCurrentScreen() is BlankScreen blank) nav.ForceUnstackScreen(blank);
+        };
+        return animator;
+    }
+
+    private static Sequence UnlockClip(Transform pivot, Vector3 rest, float height, float seconds)
+    {
+        return Tweens.Sequence().Append(Tweens.Virtual(0f, 1f, seconds, t =>
+        {
+            if (!pivot.IsAlive) return;
+            pivot.LocalPosition = rest + new Vector3(0f, height * MathF.Sin(MathF.PI * t), 0f);
+            pivot.LocalRotation = MathEx.Euler(0f, 360f * t, 0f);
+        }).SetEase(Ease.InOutQuad)).AppendCallback(() =>
+        {
+            if (!pivot.IsAlive) return;
+            pivot.LocalPosition = rest;
+            pivot.LocalRotation = System.Numerics.Quaternion.Identity;
+        });
     }
 
     /// <summary>Turns the showroom table (and the car on it) at a steady pace.</summary>

@@ -5,6 +5,8 @@ using SkyRamp.Game.Data;
 using SkyRamp.Game.Meta;
 using SkyRamp.Game.Save;
 using SkyRamp.Game.Services;
+using SkyRamp.Game.UI.Career;
+using SkyRamp.Game.UI.Garage;
 using SkyRamp.Game.UI.Navigation;
 
 namespace SkyRamp.Game.UI.Menu;
@@ -42,16 +44,14 @@ public sealed class MainMenuScreen : NavScreen
     public void GoToFreeMode()
     {
         ManagerScene.instance?.SetGameMode(GameMode.FreeMode);
-        // The garage's go button is what loads free mode; until the garage exists the run starts straight away.
-        Skip("garage", "the garage screen is not in the game yet; free mode starts straight away.");
-        ManagerScene.instance?.LoadFreeModeScene();
+        Manager?.ShowScreen<GarageScreen>();
     }
 
     /// <summary>The career button: the mode, then the series selection.</summary>
     public void GoToCareerMode()
     {
         ManagerScene.instance?.SetGameMode(GameMode.CareerMode);
-        Skip("career", "the career selection screen is not in the game yet; the career cannot be opened.");
+        Manager?.ShowScreen<CareerModeSelection>();
     }
 
     /// <summary>The back key on the main menu asks whether to leave the game.</summary>

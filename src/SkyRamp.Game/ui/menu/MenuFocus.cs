@@ -16,6 +16,12 @@ public sealed class MenuFocus : Behaviour
 
     /// <summary>The buttons in focus order; the first is focused when the panel shows.</summary>
     public Button[] buttons = [];
+    /// <summary>The halo's colour (white over the showroom; a bright colour where the buttons themselves are white).</summary>
+    public Color haloColor = HaloColor;
+    /// <summary>The button the first key press focuses.</summary>
+    public int firstFocused;
+    /// <summary>Raised when a key moves the focus to a button.</summary>
+    public event Action<Button>? FocusMoved;
 
     private NavPanel? panel;
     private Image? halo;
@@ -43,10 +49,27 @@ public sealed class MenuFocus : Behaviour
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)
             || Input.GetGamepadButtonDown(GamepadButton.South))
         {
-            if (focused < 0 || !Usable(Focused)) focused = Array.FindIndex(buttons, Usable);
+            if (focused < 0 || !Usable(Focused)) focused = FirstUsable();
             var button = Focused;
             if (Usable(button)) button!.OnClick.Invoke();
         }
+    }
+
+    private int FirstUsable()
+    {
+        int first = Math.Clamp(firstFocused, 0, buttons.Length - 1);
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            int index = (first + i) % buttons.Length;
+            if (Usable(buttons[index])) return index;
+        }
+        return -1;
+    }
+
+    private void Focus(Button button)
+    {
+        ShowHalo(button);
+        FocusMoved?.Invoke(button);
     }
 
     private bool TakesInput()
@@ -59,15 +82,20 @@ public sealed class MenuFocus : Behaviour
     // Hidden buttons are skipped: focus only lands on what the player can see.
     private void Move(int step)
     {
-        // The first key press focuses the first button, whichever way it points.
+        // The first key press focuses the first button (or the one set as first), whichever way it points.
         int start = focused < 0 || !Usable(Focused) ? -1 : focused;
-        if (start < 0) step = 1;
+        if (start < 0)
+        {
+            focused = FirstUsable();
+            if (focused >= 0) Focus(buttons[focused]);
+            return;
+        }
         for (int i = 1; i <= buttons.Length; i++)
         {
             int next = ((start + step * i) % buttons.Length + buttons.Length) % buttons.Length;
             if (!Usable(buttons[next])) continue;
             focused = next;
-            ShowHalo(buttons[focused]);
+            Focus(buttons[focused]);
             return;
         }
     }
@@ -81,7 +109,7 @@ public sealed class MenuFocus : Behaviour
         if (button.Transform is not RectTransform target || target.Parent is null) return;
         if (halo is null || !halo.IsAlive)
         {
-            halo = UiFactory.CreateImage("FocusHalo", target.Parent, Vector2.Zero, HaloColor);
+            halo = UiFactory.CreateImage("FocusHalo", target.Parent, Vector2.Zero, haloColor);
             halo.Type = Image.ImageType.Sliced;
             halo.RaycastTarget = false;
         }

@@ -29,7 +29,7 @@ public static class ExitPanel
         var confirm = MenuStyle.Button(c, "Confirm", quitsGame ? "Quit" : "Menu", new Vector2(360, 120), MenuStyle.Accent, Color.White, new Vector2(200, -150), 48, ManagerAudio.UIButtonClip.ACCEPT);
         confirm.OnClick.AddListener(popUp.Confirm);
         // Keys start on the safe choice.
-        go.AddComponent<MenuFocus>().buttons = new[] { stay, confirm };
+        MenuStyle.CardFocus(go, stay, confirm);
 
         var defaults = go.AddComponent<DefaultSequencesNavPopUp>();
         defaults.popUpGroup = go.GetComponent<CanvasGroup>();

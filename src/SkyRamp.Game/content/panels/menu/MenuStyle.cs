@@ -8,6 +8,16 @@ namespace SkyRamp.Game.Content.Panels.Menu;
 /// <summary>The look shared by the menu panels: colours, fonts, rounded cards and chunky buttons with clear hover and press tints.</summary>
 public static class MenuStyle
 {
+    /// <summary>Keyboard and pad focus over the buttons of a white card: the halo is sun yellow, since a white one
+    /// would vanish against the card. The first button is the one the first key press focuses.</summary>
+    public static UI.Menu.MenuFocus CardFocus(GameObject panel, params Button[] buttons)
+    {
+        var focus = panel.AddComponent<UI.Menu.MenuFocus>();
+        focus.buttons = buttons;
+        focus.haloColor = Sun;
+        return focus;
+    }
+
     public const string Bold = "DejaVuSans-Bold";
     /// <summary>The display font the menu texts name; drawn with the shipped bold face.</summary>
     public const string DisplayFont = "d-din-bold";

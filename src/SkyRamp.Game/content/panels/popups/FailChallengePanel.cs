@@ -35,7 +35,7 @@ public static class FailChallengePanel
         screen.videoRewardButton = video;
         video.SetActive(false);
         Hint(card, "R  retry     ·     Esc  menu", new Vector2(0, -250));
-        go.AddComponent<MenuFocus>().buttons = new[] { retry, videoButton, menuButton };
+        MenuStyle.CardFocus(go, retry, videoButton, menuButton);
 
         Fades(screen);
         go.SetActive(true);

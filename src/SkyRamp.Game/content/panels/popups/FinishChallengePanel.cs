@@ -42,7 +42,7 @@ public static class FinishChallengePanel
         screen.btGacha = gacha;
         gacha.SetActive(false);
         Hint(card, "R  retry     ·     Enter  continue", new Vector2(0, -410));
-        go.AddComponent<MenuFocus>().buttons = new[] { nextButton, videoButton, retry };
+        MenuStyle.CardFocus(go, nextButton, videoButton, retry);
 
         Fades(screen);
         go.SetActive(true);

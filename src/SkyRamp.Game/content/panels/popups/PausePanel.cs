@@ -26,7 +26,7 @@ public static class PausePanel
         var exit = MenuStyle.Button(card, "ExitButton", "EXIT", new Vector2(520, 120), MenuStyle.Quiet, MenuStyle.Ink, new Vector2(0, -200), 50, ManagerAudio.UIButtonClip.CANCEL);
         exit.OnClick.AddListener(screen.Exit);
         Hint(card, "Esc  resume     ·     R  restart", new Vector2(0, -305));
-        go.AddComponent<MenuFocus>().buttons = new[] { resume, restartButton, exit };
+        MenuStyle.CardFocus(go, resume, restartButton, exit);
 
         Fades(screen);
         go.SetActive(true);

@@ -1,0 +1,128 @@
+using System.Numerics;
+using SkyRamp.Engine;
+using SkyRamp.Game.Meta;
+using SkyRamp.Game.Services;
+using SkyRamp.Game.UI.Menu;
+using SkyRamp.Game.UI.Navigation;
+
+namespace SkyRamp.Game.UI.Career;
+
+/// <summary>The series screen: one card per career series, open or locked by the stars earned in the whole career.</summary>
+public sealed class CareerModeSelection : NavScreen
+{
+    public const string InterstitialPlacement = "serie_selection";
+    public const float CardsWait = 0.1f;
+    public const float CardsFromScale = 2f;
+
+    public Transform? serieItemContainer;
+    /// <summary>The card template (inactive).</summary>
+    public SerieItem? serieItemBase;
+    /// <summary>Distance between two card centres.</summary>
+    public float cardSpacing = 440f;
+    /// <summary>Keyboard and pad focus over the cards.</summary>
+    public MenuFocus? focus;
+
+    private readonly List<SerieItem> serieItems = new();
+    private bool populated;
+    private Action<NavScreen>? preShowCallback;
+    private Action<NavScreen>? postShowCallback;
+    private Sequence? cardsSequence;
+
+    public IReadOnlyList<SerieItem> SerieItems => serieItems;
+    public bool IsAnimatingCards => cardsSequence is not null;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (!populated) PopulateSerieSelection();
+    }
+
+    /// <summary>One card per series in order, open when the career's stars reach the series' price.</summary>
+    public void PopulateSerieSelection()
+    {
+        var career = ManagerCareerMode.instance;
+        if (career is null || serieItemBase is null || serieItemContainer is null)
+        {
+            Log.Warning("CareerModeSelection: no career manager or card template; the series cards are not built.");
+            return;
+        }
+        populated = true;
+        int total = career.GetTotalObtainedStars();
+        int count = career.GetSerieCount();
+        for (int i = 0; i < count; i++)
+        {
+            var item = EngineObject.Instantiate(serieItemBase, serieItemContainer);
+            item.Name = "SerieItem_" + (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+            if (item.Transform is RectTransform rt) rt.AnchoredPosition = new Vector2((i - (count - 1) * 0.5f) * cardSpacing, 0f);
+            if (total >= career.GetUnlockStars(i)) item.SetupUnlocked(i, career.GetObtainedStars(i), career.GetTotalStars(i));
+            else item.SetupLocked(i, career.GetUnlockStars(i));
+            item.GameObject.SetActive(true);
+            serieItems.Add(item);
+        }
+        // Too many series for the width: the row shrinks to fit.
+        float width = count * cardSpacing;
+        if (width > 1800f && serieItemContainer is RectTransform row) row.LocalScale = Vector3.One * (1800f / width);
+        if (focus is not null)
+        {
+            focus.buttons = serieItems.Select(s => s.GetComponent<Button>()).OfType<Button>().ToArray();
+            focus.firstFocused = 0;
+        }
+    }
+
+    // Show and hide -----------------------------------------------------------------------------
+
+    protected override void ConfigurePreShow(Action<NavScreen>? callback)
+    {
+        if (!populated) PopulateSerieSelection();
+        preShowCallback = callback;
+        var ads = ManagerAds.instance;
+        if (ads is not null) ads.ShowInterstitial(AfterInterstitial, InterstitialPlacement);
+        else AfterInterstitial();
+    }
+
+    private void AfterInterstitial()
+    {
+        var callback = preShowCallback;
+        preShowCallback = null;
+        base.ConfigurePreShow(callback);
+        AnimateCards();
+    }
+
+    private void AnimateCards()
+    {
+        cardsSequence?.Kill();
+        cardsSequence = CardsIntro.Play(serieItems.Select(s => (RectTransform)s.Transform), CardsWait, CardsFromScale, OnCardsDone);
+    }
+
+    private void OnCardsDone()
+    {
+        cardsSequence = null;
+        var held = postShowCallback;
+        postShowCallback = null;
+        if (held is not null) base.ConfigurePostShow(held);
+    }
+
+    /// <summary>While the cards still fly in, the screen's show ends with them.</summary>
+    protected override void ConfigurePostShow(Action<NavScreen>? callback)
+    {
+        if (cardsSequence is not null && cardsSequence.IsActive) postShowCallback = callback;
+        else base.ConfigurePostShow(callback);
+    }
+
+    protected override void NoScreensToShowOnBack()
+    {
+        var nav = UINavigationManager.instance;
+        if (nav is null) return;
+        nav.ShowScreen<MainMenuScreen>();
+        nav.ForceUnstackScreen(this);
+    }
+
+    protected override void ConfigureTopBars() =>
+        Manager?.GetTopBar<DefaultTopBar>()?.Configure(DefaultTopBar.CareerTitle, showActions: false, showBack: true);
+
+    protected override void OnDestroy()
+    {
+        cardsSequence?.Kill();
+        base.OnDestroy();
+    }
+}
