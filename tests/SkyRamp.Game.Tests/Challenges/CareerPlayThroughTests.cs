@@ -24,7 +24,7 @@ namespace SkyRamp.Game.Tests.Challenges;
 /// | First Laps | 29.15 s at 55 | 21.65 s at 75 | 29.5 | 22.5 |
 /// | Kick-off | 8.77 s at 40 (25 lining up) | 4.15 s, gas held in the window | 9.0 | 4.5 |
 /// | Big Air (3 jumps) | 94.59 m at 90 (31.5 m a jump) | 184.47 m, gas held (61.7 m a jump) | 94 (star 1: 55) | 180 |
-/// | Farm Strike (3 throws, 26 points standing) | 22 points at 45 (all in the first throw) | 26, every pin | 22 (star 1: 13) | 25 |
+/// | Farm Strike (3 throws, 26 points standing) | 26 at 45 on three lines (22 in the first throw) | 26, every pin | 22 (star 1: 13) | 26, a clean sweep |
 /// A change of handling that moves these times shows here first.
 /// </remarks>
 public class CareerPlayThroughTests(ITestOutputHelper output)

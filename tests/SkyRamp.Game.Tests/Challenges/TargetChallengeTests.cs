@@ -30,8 +30,8 @@ public class TargetChallengeTests
         pause.Exit();
         rig.Step(30);
         rig.Nav.GetPopUp<Exit>()!.GoToMain();
-        rig.WaitFor<MainMenuScreen>(1200);
-        Assert.Null(ChallengeController.instance);
+        // Back in the menus (a run left from a career level comes back to its level list).
+        Assert.True(rig.Game.Host.RunUntil(() => rig.Flow.ActiveScene == "MainMenu" && ChallengeController.instance is null, 1200), $"still in {rig.Flow.ActiveScene}");
     }
 
     [Fact]
