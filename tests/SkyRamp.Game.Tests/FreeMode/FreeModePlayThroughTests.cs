@@ -18,7 +18,7 @@ namespace SkyRamp.Game.Tests.FreeMode;
 public class FreeModePlayThroughTests
 {
     [Fact]
-    public void Main_menu_to_the_park_a_key_and_a_coin_time_up_the_finish_screen_and_back_with_both_saved()
+    public void Main_menu_through_the_garage_to_the_park_a_key_and_a_coin_time_up_the_finish_screen_and_back_with_both_saved()
     {
         using var rig = new FlowRig();
         var menu = rig.BootToMainMenu();
@@ -26,7 +26,9 @@ public class FreeModePlayThroughTests
         int currencyBefore = rig.Game.Record<PlayerData>().playerCurrency;
         int coinValue = ManagerKeys.instance!.freeModeInput!.coinValue;
 
-        UiTestDriver.Click(rig.ButtonNamed(menu, "PlayButton"));
+        // The free-mode button leads through the garage, whose go button starts the run.
+        UiTestDriver.Click(rig.ButtonNamed(menu, "FreeModeButton"));
+        rig.WaitForScreen<UI.Garage.GarageScreen>().GoToGame();
         var start = rig.WaitForScreen<StartFreeMode>();
         Assert.NotNull(GameObject.Find("FreeModePark"));
         var run = EngineObject.FindObjectOfType<FreeModeController>()!;
