@@ -89,6 +89,7 @@ public class FinishFreeModeTests
         // The timer runs only while there is time to count; drained with none left, it ends at once.
         Assert.Equal(timeLeft > 0f, finish.GachaTimerRunning);
         if (timeLeft > 0f) Assert.Equal("00:59:59", finish.lbGachaTimer!.Text);
+        if (!ready) Assert.Equal(timeLeft > 0f ? FinishFreeModePopup.FreeBoxCaption : FinishFreeModePopup.KeysCaption, finish.lbGachaCaption!.Text);
     }
 
     [Fact]

@@ -30,6 +30,8 @@ public sealed class FinishFreeModePopup : NavScreen
     public Label? lbKeysTaken;
     public GameObject? gachaReady, gachaNotReady;
     public Label? lbGachaTimer;
+    /// <summary>Above the timer: the wait for the free box, or (no wait known) that keys open boxes.</summary>
+    public Label? lbGachaCaption;
     public GachaInput? gachaInput;
     public Label? lbSecondsExtra;
     public FreeModeInput? freeModeInput;
@@ -100,10 +102,17 @@ public sealed class FinishFreeModePopup : NavScreen
         return free;
     }
 
+    public const string FreeBoxCaption = "FREE BOX IN";
+    public const string KeysCaption = "COLLECT KEYS TO OPEN A BOX";
+
     private void ShowGachaState(bool ready)
     {
         gachaReady?.SetActive(ready);
         gachaNotReady?.SetActive(!ready);
+        // With no free-box wait to count, a timer of dashes would only puzzle: say what opens a box instead.
+        bool counting = !ready && timeLeft > 0f;
+        lbGachaTimer?.GameObject.SetActive(counting);
+        if (lbGachaCaption is not null) lbGachaCaption.Text = counting ? FreeBoxCaption : KeysCaption;
     }
 
     private IEnumerator GachaTimer()

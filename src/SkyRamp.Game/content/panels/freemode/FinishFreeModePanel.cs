@@ -39,7 +39,7 @@ public static class FinishFreeModePanel
         screen.gachaReady = ready;
         var notReady = new GameObject("gachaNotReady");
         notReady.Transform.SetParent(card, false);
-        MenuStyle.Text(notReady.Transform, "lbGachaCaption", new Vector2(700, 50), "FREE BOX IN", 36, MenuStyle.SoftInk, new Vector2(0, -160));
+        screen.lbGachaCaption = MenuStyle.Text(notReady.Transform, "lbGachaCaption", new Vector2(800, 50), FinishFreeModePopup.FreeBoxCaption, 36, MenuStyle.SoftInk, new Vector2(0, -160));
         screen.lbGachaTimer = MenuStyle.Text(notReady.Transform, "lbGachaTimer", new Vector2(500, 70), "--:--:--", 54, MenuStyle.Ink, new Vector2(0, -210));
         screen.gachaNotReady = notReady;
 
