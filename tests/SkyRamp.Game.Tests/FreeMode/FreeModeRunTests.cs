@@ -113,7 +113,7 @@ public class FreeModeRunTests
         Assert.Equal(before + value, player.playerCurrency);
         Assert.Equal([id], rig.Keys.takenCoins);
         Assert.Equal(1, FreeModeController.coinsAmount);
-        Assert.Equal([FreeModeCoin.TakeTrigger], coin.animator!.Fired);
+        Assert.Equal(FreeModeCoin.TakeTrigger, coin.animator!.CurrentTrigger);
         rig.Game.Step(40);
         Assert.False(coin.GameObject.ActiveSelf);
     }

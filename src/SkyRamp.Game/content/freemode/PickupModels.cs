@@ -67,13 +67,11 @@ public static class PickupModels
         coin.cluster = cluster;
         coin.graphics = graphics.Transform;
         coin.rotateSpeed = 140f;
-        var animator = go.AddComponent<PickupAnimator>();
-        // "take_coin": the coin jumps up and swells, then shrinks away before it is switched off.
-        animator.AddClip(FreeModeCoin.TakeTrigger, () =>
-        {
-            graphics.Transform.DOLocalMove(new Vector3(0f, FloatHeight + 1.6f, 0f), 0.45f);
-            graphics.Transform.DOScale(0.1f, 0.45f);
-        });
+        var animator = go.AddComponent<Animator>();
+        // "take_coin": the coin jumps up and shrinks away before it is switched off.
+        animator.AddClip(FreeModeCoin.TakeTrigger, () => Tweens.Sequence()
+            .Append(graphics.Transform.DOLocalMove(new Vector3(0f, FloatHeight + 1.6f, 0f), 0.45f))
+            .Join(graphics.Transform.DOScale(0.1f, 0.45f)));
         coin.animator = animator;
         return coin;
     }

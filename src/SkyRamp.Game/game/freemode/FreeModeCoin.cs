@@ -23,7 +23,7 @@ public sealed class FreeModeCoin : Behaviour
     public int cluster = -1;
     public Transform? graphics;
     public float rotateSpeed = 120f;
-    public PickupAnimator? animator;
+    public Animator? animator;
     private bool taken;
 
     public static event Action? OnCurrencyObtained;
