@@ -8,7 +8,7 @@ using SkyRamp.Game.UI.Navigation;
 namespace SkyRamp.Game.UI.Career;
 
 /// <summary>The series screen: one card per career series, open or locked by the stars earned in the whole career.</summary>
-public sealed class CareerModeSelection : NavScreen
+public sealed class CareerModeSelection : CardsScreen
 {
     public const string InterstitialPlacement = "serie_selection";
     public const float CardsWait = 0.1f;
@@ -25,11 +25,8 @@ public sealed class CareerModeSelection : NavScreen
     private readonly List<SerieItem> serieItems = new();
     private bool populated;
     private Action<NavScreen>? preShowCallback;
-    private Action<NavScreen>? postShowCallback;
-    private Sequence? cardsSequence;
 
     public IReadOnlyList<SerieItem> SerieItems => serieItems;
-    public bool IsAnimatingCards => cardsSequence is not null;
 
     protected override void Start()
     {
@@ -90,23 +87,7 @@ public sealed class CareerModeSelection : NavScreen
 
     private void AnimateCards()
     {
-        cardsSequence?.Kill();
-        cardsSequence = CardsIntro.Play(serieItems.Select(s => (RectTransform)s.Transform), CardsWait, CardsFromScale, OnCardsDone);
-    }
-
-    private void OnCardsDone()
-    {
-        cardsSequence = null;
-        var held = postShowCallback;
-        postShowCallback = null;
-        if (held is not null) base.ConfigurePostShow(held);
-    }
-
-    /// <summary>While the cards still fly in, the screen's show ends with them.</summary>
-    protected override void ConfigurePostShow(Action<NavScreen>? callback)
-    {
-        if (cardsSequence is not null && cardsSequence.IsActive) postShowCallback = callback;
-        else base.ConfigurePostShow(callback);
+        PlayCards(serieItems.Select(s => (RectTransform)s.Transform), CardsWait, CardsFromScale);
     }
 
     protected override void NoScreensToShowOnBack()
@@ -119,10 +100,4 @@ public sealed class CareerModeSelection : NavScreen
 
     protected override void ConfigureTopBars() =>
         Manager?.GetTopBar<DefaultTopBar>()?.Configure(DefaultTopBar.CareerTitle, showActions: false, showBack: true);
-
-    protected override void OnDestroy()
-    {
-        cardsSequence?.Kill();
-        base.OnDestroy();
-    }
 }

@@ -16,7 +16,7 @@ namespace SkyRamp.Game.UI.Career;
 /// each further one opens once every level before it has a star, and the row scrolls to the first level
 /// without a star. Cards are kept and reused between showings.
 /// </summary>
-public sealed class LevelSelection : NavScreen
+public sealed class LevelSelection : CardsScreen
 {
     public const string serieStarsFormat = "{0}/{1}<sprite name=\"Star\">";
     public const string lblSeriePrefix = "Serie<br>";
@@ -43,8 +43,6 @@ public sealed class LevelSelection : NavScreen
     private float startContentPosition;
     private bool startContentKnown;
     private Action<NavScreen>? preShowCallback;
-    private Action<NavScreen>? postShowCallback;
-    private Sequence? cardsSequence;
     private static bool rateOffered;
 
     public IReadOnlyList<LevelItem> LevelItems => levelItemPool;
@@ -139,12 +137,11 @@ public sealed class LevelSelection : NavScreen
         }
 
         StartCoroutine(ScrollToContinueNextFrame());
-        cardsSequence?.Kill();
         int first = Math.Max(0, levelItemContinueIndex - 1), last = Math.Min(count - 1, levelItemContinueIndex + 4);
         var animated = levelItemPool.Skip(first).Take(last - first + 1).Select(l => (RectTransform)l.Transform).ToList();
         foreach (var other in levelItemPool.Take(count).Select(l => (RectTransform)l.Transform).Except(animated))
             if (other.GetComponent<CanvasGroup>() is { } g) g.Alpha = 1f;
-        cardsSequence = CardsIntro.Play(animated, CardsWait, CardsFromScale, OnCardsDone);
+        PlayCards(animated, CardsWait, CardsFromScale);
     }
 
     // The cards have their places only once the frame has laid them out.
@@ -174,20 +171,6 @@ public sealed class LevelSelection : NavScreen
         float margin = cardSpacing * 0.6f;
         float shift = at < margin ? margin - at : at > view - margin ? view - margin - at : 0f;
         if (shift != 0f) levelScroll.Content.DOAnchorPos(levelScroll.Content.AnchoredPosition + new Vector2(shift, 0f), 0.2f).SetEase(Ease.OutQuad).SetAutoKill(true).Play();
-    }
-
-    private void OnCardsDone()
-    {
-        cardsSequence = null;
-        var held = postShowCallback;
-        postShowCallback = null;
-        if (held is not null) base.ConfigurePostShow(held);
-    }
-
-    protected override void ConfigurePostShow(Action<NavScreen>? callback)
-    {
-        if (cardsSequence is not null && cardsSequence.IsActive) postShowCallback = callback;
-        else base.ConfigurePostShow(callback);
     }
 
     /// <summary>Once per run, to a player with more than four level entries who has not rated and was asked at most twice.</summary>
@@ -221,7 +204,6 @@ public sealed class LevelSelection : NavScreen
 
     protected override void OnDestroy()
     {
-        cardsSequence?.Kill();
         if (focus is not null) focus.FocusMoved -= ScrollToCard;
         base.OnDestroy();
     }
