@@ -1,4 +1,6 @@
+using System.Numerics;
 using SkyRamp.Engine;
+using SkyRamp.Game.Meta;
 using SkyRamp.Game.Data;
 using SkyRamp.Game.Levels;
 using SkyRamp.Vehicles;
@@ -46,6 +48,7 @@ public static class CarTemplates
         game.wheels = kit.Wheels;
         game.bodyMat = root.GetComponent<CarPaint>()?.BodyMaterial;
         game.shadowProjector = root.Transform.Find(CarFactory.ShadowProjectorName)?.GameObject;
+        AddCustomization(root, info, customization).carController = game;
         return root;
     }
 
@@ -53,7 +56,41 @@ public static class CarTemplates
     public static GameObject BuildGarageModel(CarInput.CarInfo info, CustomizationInput customization)
     {
         var model = CarModels.For(info.carId);
-        return CarFactory.CreateDisplay(model.Chassis, DefaultPaint(info, customization), model.Body, DefaultRim(info, customization), info.carId);
+        var root = CarFactory.CreateDisplay(model.Chassis, DefaultPaint(info, customization), model.Body, DefaultRim(info, customization), info.carId);
+        AddCustomization(root, info, customization);
+        return root;
+    }
+
+    public const string RimShotName = "RimShot";
+
+    /// <summary>
+    /// The customisation applier: the body's renderer, the wheel mounts, the lights, and a camera spot low at
+    /// the front-left wheel from which the rims fill the picture.
+    /// </summary>
+    private static CustomizationController AddCustomization(GameObject root, CarInput.CarInfo info, CustomizationInput customization)
+    {
+        var paint = root.GetComponent<CarPaint>()!;
+        var custom = root.AddComponent<CustomizationController>();
+        custom.carID = info.carId;
+        custom.customizationInput = customization;
+        custom.wheelsParents = paint.RimMounts;
+        custom.bodyRender = root.GetComponentsInChildren<MeshRenderer>(true).FirstOrDefault(r => r.Materials.Any(m => ReferenceEquals(m, paint.BodyMaterial)));
+        custom.lights = FindDeep(root.Transform, CarFactory.LightsName)?.GameObject;
+        var front = paint.RimMounts.Length > 0 ? paint.RimMounts[0].Position : new Vector3(-0.8f, 0.35f, 1.2f);
+        var shot = new GameObject(RimShotName).Transform;
+        shot.SetParent(root.Transform, false);
+        shot.LocalPosition = new Vector3(front.X - 2.1f, front.Y + 0.45f, front.Z + 1.5f);
+        shot.LocalRotation = MathEx.LookRotation(front - shot.LocalPosition, Vector3.UnitY);
+        custom.rimShot = shot;
+        return custom;
+    }
+
+    private static Transform? FindDeep(Transform t, string name)
+    {
+        if (t.GameObject.Name == name) return t;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FindDeep(t.GetChild(i), name) is { } found) return found;
+        return null;
     }
 
     private static Color DefaultPaint(CarInput.CarInfo info, CustomizationInput customization) =>
