@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyRamp.Engine;
+using SkyRamp.Game.Content.Art;
 using SkyRamp.Game.Meta;
 using SkyRamp.Game.Data;
 using SkyRamp.Game.Levels;
@@ -26,6 +27,9 @@ public static class CarTemplates
         ArgumentNullException.ThrowIfNull(customization);
         foreach (string rimId in RimTemplates.Ids)
             Resources.Register(RimsPrefix + rimId, () => RimTemplates.Build(rimId));
+        foreach (var rim in customization.Car_Rims)
+            if (rim.rimSprite is null && RimTemplates.Ids.Contains(rim.rimID)) rim.rimSprite = RimSprites.For(RimTemplates.DesignFor(rim.rimID));
+        PaintFinishes.Apply(customization);
         foreach (var info in cars.cars)
         {
             var car = info;
@@ -58,7 +62,31 @@ public static class CarTemplates
         var model = CarModels.For(info.carId);
         var root = CarFactory.CreateDisplay(model.Chassis, DefaultPaint(info, customization), model.Body, DefaultRim(info, customization), info.carId);
         AddCustomization(root, info, customization);
+        AddBubbleLocations(root, model.Chassis);
         return root;
+    }
+
+    /// <summary>
+    /// The free view's bubble spots: the lights bubble over the bonnet facing forward, the paint bubble on
+    /// the right flank, the rims bubble on the front-left wheel facing out.
+    /// </summary>
+    private static void AddBubbleLocations(GameObject root, CarDimensions d)
+    {
+        float front = d.HalfWheelbase + d.WheelRadius + 0.45f;
+        Spot(root, UI.FreeView.BubbleType.LIGHTS, new Vector3(0f, 0.95f, front), Vector3.UnitZ, 0.9f);
+        Spot(root, UI.FreeView.BubbleType.BODY_PAINT, new Vector3(d.HalfTrack + 0.1f, 1.0f, -0.2f), Vector3.UnitX, 1.1f);
+        Spot(root, UI.FreeView.BubbleType.RIM, new Vector3(-d.HalfTrack - d.WheelWidth * 0.5f, d.WheelRadius, d.HalfWheelbase), -Vector3.UnitX, 0.9f);
+    }
+
+    private static void Spot(GameObject root, UI.FreeView.BubbleType type, Vector3 at, Vector3 facing, float height)
+    {
+        var go = new GameObject("Bubble_" + type);
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalRotation = MathEx.LookRotation(facing, Vector3.UnitY);
+        var spot = go.AddComponent<UI.FreeView.BubbleLocation>();
+        spot.type = type;
+        spot.targetHeight = height;
     }
 
     public const string RimShotName = "RimShot";
