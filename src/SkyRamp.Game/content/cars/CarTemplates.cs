@@ -107,8 +107,9 @@ public static class CarTemplates
         var front = paint.RimMounts.Length > 0 ? paint.RimMounts[0].Position : new Vector3(-0.8f, 0.35f, 1.2f);
         var shot = new GameObject(RimShotName).Transform;
         shot.SetParent(root.Transform, false);
-        shot.LocalPosition = new Vector3(front.X - 2.1f, front.Y + 0.45f, front.Z + 1.5f);
-        shot.LocalRotation = MathEx.LookRotation(front - shot.LocalPosition, Vector3.UnitY);
+        // Aimed below the hub so the wheel sits in the upper half, clear of the panel along the bottom.
+        shot.LocalPosition = new Vector3(front.X - 2.9f, front.Y + 0.55f, front.Z + 1.4f);
+        shot.LocalRotation = MathEx.LookRotation(front - new Vector3(0f, 0.35f, 0f) - shot.LocalPosition, Vector3.UnitY);
         custom.rimShot = shot;
         return custom;
     }

@@ -127,7 +127,7 @@ public sealed class FreeViewScreen : NavScreen
         }
         var bubbles = CustomizationBubbles.instance;
         if (Input.GetKeyDown(KeyCode.L) || Input.GetGamepadButtonDown(GamepadButton.North)) SwitchLights();
-        else if ((Input.GetKeyDown(KeyCode.P) || Input.GetGamepadButtonDown(GamepadButton.West)) && bubbles?.GetBubble(BubbleType.BODY_PAINT) is { IsShown: true }) ShowBodyPaint();
-        else if ((Input.GetKeyDown(KeyCode.R) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) && bubbles?.GetBubble(BubbleType.RIM) is { IsShown: true }) ShowCarRims();
+        else if ((Input.GetKeyDown(KeyCode.P) || Input.GetGamepadButtonDown(GamepadButton.West)) && bubbles?.GetBubble(BubbleType.BODY_PAINT) is { GameObject.ActiveSelf: true }) ShowBodyPaint();
+        else if ((Input.GetKeyDown(KeyCode.R) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) && bubbles?.GetBubble(BubbleType.RIM) is { GameObject.ActiveSelf: true }) ShowCarRims();
     }
 }

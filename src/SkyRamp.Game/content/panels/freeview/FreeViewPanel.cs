@@ -98,12 +98,12 @@ public static class FreeViewPanel
         list.customizationScreen = panel;
         list.scrollItemBase = template(holder);
         var prev = MenuStyle.Button(holder, "PreviousPaint", "<", new Vector2(96, 140), Color.White, MenuStyle.Ink, Vector2.Zero, 64);
-        CareerHeader.Pin(prev.RectTransform, new Vector2(0, 0.5f), new Vector2(66, 4));
-        CareerHeader.Pin(holder.Find("PreviousPaintLip")!.GetComponent<RectTransform>()!, new Vector2(0, 0.5f), new Vector2(66, -5));
+        CareerHeader.Pin(prev.RectTransform, new Vector2(0, 0.5f), new Vector2(22, 4));
+        CareerHeader.Pin(holder.Find("PreviousPaintLip")!.GetComponent<RectTransform>()!, new Vector2(0, 0.5f), new Vector2(22, -5));
         prev.OnClick.AddPersistentListener(list, nameof(CustomizationScroll.PreviousPaint));
         var next = MenuStyle.Button(holder, "NextPaint", ">", new Vector2(96, 140), Color.White, MenuStyle.Ink, Vector2.Zero, 64);
-        CareerHeader.Pin(next.RectTransform, new Vector2(1, 0.5f), new Vector2(-66, 4));
-        CareerHeader.Pin(holder.Find("NextPaintLip")!.GetComponent<RectTransform>()!, new Vector2(1, 0.5f), new Vector2(-66, -5));
+        CareerHeader.Pin(next.RectTransform, new Vector2(1, 0.5f), new Vector2(-22, 4));
+        CareerHeader.Pin(holder.Find("NextPaintLip")!.GetComponent<RectTransform>()!, new Vector2(1, 0.5f), new Vector2(-22, -5));
         next.OnClick.AddPersistentListener(list, nameof(CustomizationScroll.NextPaint));
         holder.GameObject.SetActive(false);
         return list;
