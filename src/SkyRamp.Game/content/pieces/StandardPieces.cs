@@ -30,6 +30,9 @@ public static class StandardPieces
         kinds.Add(new BallCheckpointKind());
         kinds.Add(new GoalKind());
         kinds.Add(new SoccerOutOfLevelKind());
+        // Pick-ups.
+        kinds.Add(new KeyPickupKind());
+        kinds.Add(new CoinPickupKind());
         // Long jump.
         kinds.Add(new JumpRampKind());
         kinds.Add(new LandingZoneKind());
