@@ -39,6 +39,7 @@ public static class PickupModels
         Part(graphics.Transform, "Shaft", new Vector3(0f, -0.35f, 0f), PrimitiveMeshes.Cube(new Vector3(0.18f, 1.3f, 0.16f)), Quaternion.Identity, KeyGold);
         Part(graphics.Transform, "ToothA", new Vector3(0.2f, -0.85f, 0f), PrimitiveMeshes.Cube(new Vector3(0.28f, 0.14f, 0.16f)), Quaternion.Identity, KeyGold);
         Part(graphics.Transform, "ToothB", new Vector3(0.17f, -0.55f, 0f), PrimitiveMeshes.Cube(new Vector3(0.22f, 0.12f, 0.16f)), Quaternion.Identity, KeyGold);
+        Sparkle(graphics.Transform, 0.8f);
         var key = go.AddComponent<FreeModeKey>();
         key.keyID = id;
         key.cluster = cluster;
@@ -60,6 +61,7 @@ public static class PickupModels
         var upright = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         Part(graphics.Transform, "Disc", Vector3.Zero, PrimitiveMeshes.Cylinder(0.55f, 0.14f, 20), upright, Gold);
         Part(graphics.Transform, "Star", new Vector3(0f, 0f, 0.075f), PrimitiveMeshes.Cube(new Vector3(0.18f, 0.5f, 0.04f)), Quaternion.Identity, KeyGold);
+        Sparkle(graphics.Transform, 0.6f);
         var coin = go.AddComponent<FreeModeCoin>();
         coin.coinID = id;
         coin.cluster = cluster;
@@ -74,6 +76,30 @@ public static class PickupModels
         });
         coin.animator = animator;
         return coin;
+    }
+
+    /// <summary>A few glints twinkling round the pick-up and drifting up, so it catches the eye from afar.</summary>
+    private static void Sparkle(Transform graphics, float radius)
+    {
+        var go = new GameObject("Sparkle");
+        go.Transform.SetParent(graphics, false);
+        var s = go.AddComponent<ParticleSystem>();
+        s.Looping = true;
+        s.RateOverTime = 7f;
+        s.MaxParticles = 24;
+        s.StartLifetime = new FloatRange(0.6f, 1.1f);
+        s.StartSpeed = new FloatRange(0.2f, 0.6f);
+        s.StartSize = new FloatRange(0.12f, 0.24f);
+        s.ConeAxis = Vector3.UnitY;
+        s.ConeAngle = 25f;
+        s.ConeRadius = radius;
+        s.SizeOverLife = new ParticleCurve((0f, 0.2f), (0.3f, 1f), (1f, 0f));
+        s.ColorOverLife = new ParticleGradient(
+            (0f, new Color(1f, 1f, 0.9f, 0f)),
+            (0.25f, new Color(1f, 0.95f, 0.6f, 1f)),
+            (1f, new Color(1f, 0.75f, 0.2f, 0f)));
+        s.Texture = ParticleTextures.Glow;
+        s.PlayOnAwake = true;
     }
 
     private static void Volume(GameObject go, Vector3 size)
