@@ -7,6 +7,7 @@ public enum ShaderKind { Lit, Unlit, Transparent }
 public sealed class Material
 {
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
 
     public Material(string name = "", Color? color = null)
     {
@@ -23,6 +24,7 @@ public sealed class Material
         TextureScale = other.TextureScale;
         Shader = other.Shader;
         foreach (var kv in other.floats) floats[kv.Key] = kv.Value;
+        foreach (var kv in other.textures) textures[kv.Key] = kv.Value;
     }
 
     public string Name { get; set; }
@@ -37,5 +39,9 @@ public sealed class Material
     public void SetFloat(string name, float value) => floats[name] = value;
     public float GetFloat(string name, float fallback = 0f) => floats.TryGetValue(name, out var v) ? v : fallback;
     public bool HasFloat(string name) => floats.ContainsKey(name);
+
+    /// <summary>A texture in a named slot besides the main one (a shader that has no such slot ignores it).</summary>
+    public void SetTexture(string name, Texture2D? texture) => textures[name] = texture;
+    public Texture2D? GetTexture(string name) => textures.TryGetValue(name, out var t) ? t : null;
     public IReadOnlyDictionary<string, float> Floats => floats;
 }

@@ -55,6 +55,7 @@ public static partial class BootScene
             m.carInput = tables.Cars;
             m.gachaInput = tables.Gacha;
         });
+        AddManager<ManagerCustomization>(root, m => m.customizationInput = tables.Customization);
         AddManager<ManagerCareerMode>(root, m => m.careerModeData = tables.Career);
         AddManager<ManagerKeys>(root, m =>
         {

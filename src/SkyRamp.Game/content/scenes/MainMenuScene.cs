@@ -29,7 +29,7 @@ public static class MainMenuScene
 
     public static void Build()
     {
-        Showroom();
+        var (rig, turntable) = Showroom();
         var ui = MenuCanvas.Build("MainMenuCanvas");
         // The boot has read the tables already; this is the same read.
         var tables = DesignTables.ForRun(Application.ContentPath);
@@ -40,6 +40,9 @@ public static class MainMenuScene
         var series = CareerModeSelectionPanel.Build(ui.Root);
         var garage = GaragePanel.Build(ui.Root);
         var levels = LevelSelectionPanel.Build(ui.Root);
+        var freeView = Panels.FreeView.FreeViewPanel.Build(ui.Root, rig);
+        freeView.turntable = turntable;
+        freeView.topBars = [bar];
         series.topBars = [bar];
         garage.topBars = [bar];
         levels.topBars = [bar];
@@ -54,7 +57,7 @@ public static class MainMenuScene
         init.screenFromChallenge = levels;
     }
 
-    private static void Showroom()
+    private static (UI.FreeView.RotateAround rig, Behaviour turntable) Showroom()
     {
         SceneLook.Daylight();
         ProvingGroundCourse.BuildShowroomBackdrop();
@@ -113,6 +116,13 @@ public static class MainMenuScene
         var eye = TurntablePosition + new Vector3(-3.2f, 3.1f, -13.5f);
         var look = TurntablePosition + new Vector3(3.6f, 1.4f, 0f);
         cam.Transform.SetPositionAndRotation(eye, MathEx.LookRotation(look - eye, Vector3.UnitY));
+        // The free view's orbit rig is the camera itself; it opens from the front-left, a little above the roof.
+        var rig = cam.AddComponent<UI.FreeView.RotateAround>();
+        rig.camera = camera;
+        var start = new GameObject("FreeViewStart");
+        start.Transform.Position = TurntablePosition + new Vector3(-4.6f, 2.4f, -5.4f);
+        rig.startCameraPosition = start.Transform;
+        return (rig, spinner);
     }
 
     /// <summary>

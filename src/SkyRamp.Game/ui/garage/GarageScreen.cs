@@ -117,6 +117,11 @@ public sealed class GarageScreen : NavScreen
         var logic = GarageLogic.instance;
         if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.D) || Input.GetGamepadButtonDown(GamepadButton.DPadRight)) logic?.SelectNextCar();
         else if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.A) || Input.GetGamepadButtonDown(GamepadButton.DPadLeft)) logic?.SelectPreviousCar();
+        if ((Input.GetKeyDown(KeyCode.C) || Input.GetGamepadButtonDown(GamepadButton.North)) && customizationBtn?.ActiveSelf == true)
+        {
+            OpenCustomization();
+            return;
+        }
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South))
         {
             var button = actionButton?.btnAction;
@@ -141,7 +146,7 @@ public sealed class GarageScreen : NavScreen
     {
         var logic = GarageLogic.instance;
         if (logic is not null) logic.flagOpeningCustomization = true;
-        Log.Info("GarageScreen: the customisation is not in the game yet.");
+        Manager?.ShowScreen<FreeView.FreeViewScreen>();
     }
 
     public void UpdateStats(int carIndex)

@@ -11,13 +11,17 @@ namespace SkyRamp.Game.Content.Panels.Garage;
 /// <summary>The garage screen: arrows either side of the car on its turntable, its name and stats on a card at the right, the action button under it.</summary>
 public static class GaragePanel
 {
-    public const string Hint = "← →  cars     Enter  action     Esc  back";
+    public const string Hint = "← →  cars     Enter  action     C  customise     Esc  back";
 
     public static GarageScreen Build(Transform parent)
     {
         var screen = MenuStyle.Panel<GarageScreen>(parent);
         var go = screen.GameObject;
         var t = go.Transform;
+        // Clicking the car on show opens its free view.
+        var touch = UiFactory.CreateImage("FreeViewTouch", t, new Vector2(900, 560), new Color(1f, 1f, 1f, 0f));
+        CareerHeader.Pin(touch.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(-292, 40));
+        touch.GameObject.AddComponent<UI.FreeView.FreeViewDetection>().opensFreeView = true;
         GarageHints(t);
 
         // Stats card, left.
@@ -47,7 +51,7 @@ public static class GaragePanel
 
         screen.actionButton = ActionButton(t, screen);
         screen.carScroll = CarList(t);
-        screen.customizationBtn = null;
+        screen.customizationBtn = CustomizationButton(t, screen);
 
         screen.introSequence = MenuStyle.FadeIn(go, 0.35f);
         screen.defaultInSequence = screen.introSequence;
@@ -116,6 +120,23 @@ public static class GaragePanel
         item.selectedFooter = footer.GameObject;
         root.GameObject.SetActive(false);
         return item;
+    }
+
+    private static GameObject CustomizationButton(Transform t, GarageScreen screen)
+    {
+        var button = MenuStyle.Button(t, "customizationBtn", "", new Vector2(360, 96), MenuStyle.Sun, MenuStyle.Ink, Vector2.Zero, 38);
+        var holder = UiFactory.CreateRect("customizationBtnHolder", t, new Vector2(360, 110));
+        CareerHeader.Pin(holder, new Vector2(0, 1), new Vector2(60, -150));
+        t.Find("customizationBtnLip")!.SetParent(holder, false);
+        button.Transform.SetParent(holder, false);
+        holder.Find("customizationBtnLip")!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -9);
+        button.GetComponent<RectTransform>()!.AnchoredPosition = Vector2.Zero;
+        var icon = UiFactory.CreateImage("Icon", button.Transform, new Vector2(52, 52), MenuStyle.Ink, new Vector2(-125, 0));
+        icon.Sprite = FreeView.BubbleIcons.Paint;
+        icon.RaycastTarget = false;
+        MenuStyle.Text(button.Transform, "Caption", new Vector2(280, 90), "CUSTOMISE", 36, MenuStyle.Ink, new Vector2(30, 0));
+        button.OnClick.AddPersistentListener(screen, nameof(GarageScreen.OpenCustomization));
+        return holder.GameObject;
     }
 
     private static void GarageHints(Transform t)
