@@ -24,6 +24,9 @@ internal static class GameStatics
         Challenges.RouteDirector.ResetStatics();
         Levels.OutOfLevelSeam.Reset();
         Levels.CarShadowSeam.Reset();
+        Game.FreeMode.FreeModeKey.ResetStatics();
+        Game.FreeMode.FreeModeCoin.ResetStatics();
+        UI.FreeModeScreens.FinishFreeModePopup.gacha = UI.FreeModeScreens.MenuGachaAdapter.Instance;
         UI.Career.LevelSelection.ResetRateOffer();
         Obstacles.SeasonalSettings.HalloweenOverride = null;
     }

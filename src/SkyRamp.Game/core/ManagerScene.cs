@@ -139,6 +139,13 @@ public sealed class ManagerScene : Singleton<ManagerScene>
     /// </summary>
     private void LoadLevelDirectly(string templateName)
     {
+        // "--level FreeMode" opens a free-mode run, for trying the park.
+        if (templateName == FreeModeSceneName)
+        {
+            SetGameMode(GameMode.FreeMode);
+            LoadFreeModeScene();
+            return;
+        }
         var career = ManagerCareerMode.instance;
         if (career is null || !career.TryFindLevel(templateName, out int serie, out int level))
         {

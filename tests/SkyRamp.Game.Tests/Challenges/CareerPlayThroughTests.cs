@@ -23,6 +23,8 @@ namespace SkyRamp.Game.Tests.Challenges;
 /// | level | careful | expert | star 2 | star 3 |
 /// | First Laps | 29.15 s at 55 | 21.65 s at 75 | 29.5 | 22.5 |
 /// | Kick-off | 8.77 s at 40 (25 lining up) | 4.15 s, gas held in the window | 9.0 | 4.5 |
+/// | Big Air (3 jumps) | 94.59 m at 90 (31.5 m a jump) | 184.47 m, gas held (61.7 m a jump) | 94 (star 1: 55) | 180 |
+/// | Farm Strike (3 throws, 26 points standing) | 26 at 45 on three lines (22 in the first throw) | 26, every pin | 22 (star 1: 13) | 26, a clean sweep |
 /// A change of handling that moves these times shows here first.
 /// </remarks>
 public class CareerPlayThroughTests(ITestOutputHelper output)
@@ -93,6 +95,106 @@ public class CareerPlayThroughTests(ITestOutputHelper output)
         Assert.True(finished, $"no goal: {run.CheckpointIndex} gates, attempt {run.currentTry}, ball at {run.ballInstance?.Transform.Position}, car at {PlayerCar().Transform.Position}");
         Assert.Equal(run.checkpoints.Length, run.CheckpointIndex);
         AssertFinishAndRecord(rig, output, levelId, serie, level, run.challengeTotalTime);
+    }
+
+    [Fact]
+    public void Big_Air_measures_three_jumps_fills_the_board_and_its_result_survives_a_restart()
+    {
+        using var rig = new FlowRig();
+        var (levelId, serie, level) = Enter(rig, "career_s1_l07");
+        var run = (ChallengeController_Jump)ChallengeController.instance!;
+        var hud = rig.Nav.GetScreen<GameHUD>()!;
+        var lip = run.jumpTrigger!.Position;
+        var driver = new KeyDriver { CruiseKmh = 90f };
+        var lengths = new List<float>();
+        float seen = 0f;
+
+        bool finished = rig.Game.Host.RunUntil(() =>
+        {
+            if (rig.Current is FinishChallengePopup) return true;
+            if (run.jumped) seen = ChallengeController_Jump.ShownLength(run.currentJumpDistance);
+            else if (seen > 0f) { lengths.Add(seen); seen = 0f; }
+            var car = PlayerCar();
+            // Straight down the run-up at the ramp's middle, and on past it.
+            driver.Towards(car, new Vector3(lip.X, car.Transform.Position.Y, MathF.Min(car.Transform.Position.Z, lip.Z) - 30f));
+            return false;
+        }, MaxFrames);
+        driver.Release();
+        Assert.True(finished, $"the run did not finish: attempt {run.currentTry}, total {run.totalScore}, car at {PlayerCar().Transform.Position}");
+        output.WriteLine($"jumps: {string.Join(", ", lengths)}; total {run.totalScore}");
+        Assert.Equal(3, lengths.Count);
+        Assert.All(lengths, l => Assert.True(l > 5f, $"a jump of {l} m"));
+        Assert.Equal(lengths.Sum(), run.totalScore, 3);
+        for (int i = 0; i < 3; i++) Assert.Contains(lengths[i].ToString(System.Globalization.CultureInfo.CurrentCulture), hud.lbJumpPartialScores[i].Text);
+
+        var finish = rig.WaitForScreen<FinishChallengePopup>();
+        var career = ManagerCareerMode.instance!;
+        int stars = ChallengeScoring.StarsForPoints(run.totalScore, career.GetScoreFromStar(serie, level, 1), career.GetScoreFromStar(serie, level, 2), career.GetScoreFromStar(serie, level, 3));
+        Assert.Equal(stars > 0 ? "SUCCESS" : "FAIL", finish.lbResult!.Text);
+        Assert.Equal(ChallengeScoring.MetresText(run.totalScore) + " m", finish.lbCurrentScore!.Text);
+        float total = run.totalScore;
+        rig.Game.Restart();
+        rig.BootToMainMenu();
+        var record = rig.Game.Record<CareerModeProgression>();
+        Assert.True(record.GetLevelProgression(levelId, out var saved));
+        Assert.Equal(stars, saved!.stars);
+        Assert.Equal(total, saved.score, 3);
+        Assert.Empty(rig.Game.Errors);
+    }
+
+    [Fact]
+    public void Farm_Strike_throws_three_times_knocks_pins_that_stay_down_and_its_result_survives_a_restart()
+    {
+        using var rig = new FlowRig();
+        var (levelId, serie, level) = Enter(rig, "career_s1_l05");
+        var run = (ChallengeController_Bowl)ChallengeController.instance!;
+        var hud = rig.Nav.GetScreen<GameHUD>()!;
+        var pins = EngineObject.FindObjectsOfType<ChallengeBowl_Points>().ToArray();
+        Assert.Equal(10, pins.Length);
+        var head = pins.Select(p => p.Transform.Position).OrderByDescending(p => p.Z).First();
+        var driver = new KeyDriver { CruiseKmh = 45f };
+        var throws = new List<float>();
+        int lastIndex = -1;
+        float lastSemi = 0f;
+        float[] lines = [0f, 2.2f, -2.2f];
+
+        bool finished = rig.Game.Host.RunUntil(() =>
+        {
+            if (run.scoreIndex != lastIndex)
+            {
+                if (lastIndex >= 0) throws.Add(lastSemi);
+                lastIndex = run.scoreIndex;
+            }
+            lastSemi = run.SemiScore;
+            if (rig.Current is FinishChallengePopup) { throws.Add(lastSemi); return true; }
+            var car = PlayerCar();
+            // Down the run-up, each throw on its own line through the set; past the throw line the keys do nothing.
+            float x = head.X + lines[Math.Clamp(run.currentTry - 1, 0, 2)];
+            driver.Towards(car, new Vector3(x, car.Transform.Position.Y, MathF.Min(car.Transform.Position.Z, head.Z) - 20f));
+            return false;
+        }, MaxFrames);
+        driver.Release();
+        Assert.True(finished, $"the run did not finish: attempt {run.currentTry}, throw {run.scoreIndex}, total {run.totalScore}");
+        output.WriteLine($"throws: {string.Join(", ", throws)}; total {run.totalScore}");
+        Assert.Equal(3, throws.Count);
+        Assert.True(run.totalScore > 0f, "pins fell");
+        Assert.Equal(throws.Sum(), run.totalScore);
+        Assert.Equal(pins.Where(p => p.Taken).Sum(p => ChallengeController_Bowl.GetPoints(p.bowlScore)), (int)run.totalScore);
+        Assert.Contains(run.totalScore.ToString(System.Globalization.CultureInfo.CurrentCulture), hud.lbBowlsTotalScore!.Text);
+
+        var finish = rig.WaitForScreen<FinishChallengePopup>();
+        var career = ManagerCareerMode.instance!;
+        int stars = ChallengeScoring.StarsForPoints(run.totalScore, career.GetScoreFromStar(serie, level, 1), career.GetScoreFromStar(serie, level, 2), career.GetScoreFromStar(serie, level, 3));
+        Assert.Equal(stars > 0 ? "SUCCESS" : "FAIL", finish.lbResult!.Text);
+        Assert.Equal(run.totalScore.ToString(System.Globalization.CultureInfo.CurrentCulture) + " points", finish.lbCurrentScore!.Text);
+        float total = run.totalScore;
+        rig.Game.Restart();
+        rig.BootToMainMenu();
+        var record = rig.Game.Record<CareerModeProgression>();
+        Assert.True(record.GetLevelProgression(levelId, out var saved));
+        Assert.Equal(stars, saved!.stars);
+        Assert.Equal(total, saved.score, 3);
+        Assert.Empty(rig.Game.Errors);
     }
 
     /// <summary>Boots to the main menu, enters the level through the career path and presses the start pop-up's button.</summary>

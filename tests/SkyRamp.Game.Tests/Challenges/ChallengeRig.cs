@@ -24,6 +24,9 @@ internal sealed class ChallengeRig : IDisposable
 {
     public const string TrialLevel = "fixture_trial";
     public const string SoccerLevel = "fixture_soccer";
+    public const string JumpLevel = "fixture_jump";
+    public const string BowlLevel = "fixture_bowl";
+    public const string TargetLevel = "fixture_target";
 
     private ChallengeRig(string template, int levelIndex, Func<GameObject> build, bool videoLoads)
     {
@@ -56,6 +59,15 @@ internal sealed class ChallengeRig : IDisposable
     /// <summary>A soccer pitch: start line, ball button, two ball checkpoints and a goal.</summary>
     public static ChallengeRig Soccer(bool videoLoads = true) => new(SoccerLevel, 2, SoccerFixture.Build, videoLoads);
 
+    /// <summary>A long jump: take-off line 10 m from the start, a landing field beyond it, an out-of-level volume to the side (entered as series 1 level 7).</summary>
+    public static ChallengeRig Jump(bool videoLoads = true) => new(JumpLevel, 6, JumpFixture.Build, videoLoads);
+
+    /// <summary>Bowling: throw line 10 m from the start, three pins beyond it, a slow-motion zone and an out-of-level volume to the side (entered as series 1 level 5).</summary>
+    public static ChallengeRig Bowl(bool videoLoads = true) => new(BowlLevel, 4, BowlFixture.Build, videoLoads);
+
+    /// <summary>A target level: a bull's-eye turning at 90°/s beyond the start, and fireworks by the road (entered as series 1 level 1, made a target level before the start).</summary>
+    public static ChallengeRig Target() => new(TargetLevel, 0, TargetFixture.Build, videoLoads: true);
+
     public FlowRig Flow { get; }
     public GameTestHost Game => Flow.Game;
     public LocalAdService Ads { get; }
@@ -65,6 +77,8 @@ internal sealed class ChallengeRig : IDisposable
     public ChallengeController Controller => ChallengeController.instance!;
     public ChallengeController_Trial TrialRun => (ChallengeController_Trial)Controller;
     public ChallengeController_Football SoccerRun => (ChallengeController_Football)Controller;
+    public ChallengeController_Jump JumpRun => (ChallengeController_Jump)Controller;
+    public ChallengeController_Bowl BowlRun => (ChallengeController_Bowl)Controller;
     public GameObject Car => EngineObject.FindObjectOfType<CarController>()!.GameObject;
     public CareerModeProgression Career => Game.Record<CareerModeProgression>();
 
@@ -86,6 +100,16 @@ internal sealed class ChallengeRig : IDisposable
         var body = Car.GetComponent<Rigidbody>()!;
         body.Position = at;
         body.Velocity = Vector3.Zero;
+        Car.Transform.Position = at;
+        Step(2);
+    }
+
+    /// <summary>Holds the car frozen at a point (so a measured length is exact) for two frames, one fixed step at least.</summary>
+    public void HoldCar(Vector3 at)
+    {
+        Controller.SetCarFrozen(true);
+        var body = Car.GetComponent<Rigidbody>()!;
+        body.Position = at;
         Car.Transform.Position = at;
         Step(2);
     }

@@ -5,7 +5,10 @@ using SkyRamp.Game.Core;
 using SkyRamp.Game.Levels;
 using SkyRamp.Game.Save;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Game.UI.FreeModeScreens;
+using SkyRamp.Game.UI.Hud;
 using SkyRamp.Game.UI.Menu;
+using SkyRamp.Game.UI.Popups;
 using SkyRamp.Game.UI.Navigation;
 using SkyRamp.Vehicles;
 using CarController = SkyRamp.Vehicles.CarController;
@@ -33,10 +36,10 @@ public class PlayThroughTests
             Assert.Equal(MainMenuScene.Name, rig.ActiveScene);
             Assert.Null(EngineObject.FindObjectOfType<CoppaLogic>());
 
-            // Quick drive: the play button, the loading screen, the game scene with FreeMode on top.
+            // Free mode: the play button, the loading screen, the game scene with FreeMode on top, its start screen.
             UiTestDriver.Click(rig.ButtonNamed(menu, "PlayButton"));
             Assert.Equal(GameMode.FreeMode, rig.Scenes.gameMode);
-            var drive = rig.WaitForScreen<QuickDriveScreen>();
+            var start = rig.WaitForScreen<StartFreeMode>();
             Assert.Equal(new[] { (GameScene.Name, LoadSceneMode.Single), (FreeModeScene.Name, LoadSceneMode.Additive) }, rig.Loads.TakeLast(2));
             Assert.Equal(SceneType.Game, rig.Scenes.currentScene);
             // Free mode was chosen before the load, so the free-mode theme follows the menu music.
@@ -44,16 +47,23 @@ public class PlayThroughTests
             var audio = ManagerAudio.instance!;
             Assert.True(audio.gameTheme!.IsPlaying);
             Assert.False(audio.challengeTheme!.IsPlaying || audio.mainTheme!.IsPlaying);
+            UiTestDriver.Click(rig.ButtonNamed(start, "StartButton"));
+            rig.WaitForScreen<GameHUD>();
 
             var car = EngineObject.FindObjectOfType<SpawnLogic>()!.Car!;
-            var spawn = GameObject.Find(ProvingGroundCourse.SpawnPointName)!.Transform.Position;
+            var spawn = GameObject.Find(SpawnLogic.SpawnPointName)!.Transform.Position;
             Assert.True(Vector3.Distance(spawn, car.Transform.Position) < 1f, "the car starts at the spawn point");
             rig.HoldKey(KeyCode.UpArrow, frames: 150);
-            Assert.True(car.Transform.Position.Z - spawn.Z > 10f, $"the car drove forward (z {car.Transform.Position.Z:F1})");
+            // The park's road starts towards −z.
+            Assert.True(spawn.Z - car.Transform.Position.Z > 10f, $"the car drove forward (z {car.Transform.Position.Z:F1})");
             Assert.True(car.GetComponent<CarController>()!.Speed > 5f);
 
-            // The back key leaves the drive for the main menu.
+            // The back key pauses the run; its exit, confirmed, leaves for the main menu.
             rig.PressBack();
+            var pause = rig.WaitForScreen<Pause>();
+            UiTestDriver.Click(rig.ButtonNamed(pause, "ExitButton"));
+            Assert.True(rig.Game.Host.RunUntil(() => rig.Nav.GetCurrentPopUp() is Exit && rig.Nav.IsInputEnabled(), 120));
+            UiTestDriver.Click(rig.ButtonNamed((Exit)rig.Nav.GetCurrentPopUp()!, "Confirm"));
             menu = rig.WaitForScreen<MainMenuScreen>();
             Assert.Equal(GameMode.None, rig.Scenes.gameMode);
             Assert.Equal(SceneType.MainMenu, rig.Scenes.currentScene);

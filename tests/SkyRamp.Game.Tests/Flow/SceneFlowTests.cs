@@ -4,6 +4,7 @@ using SkyRamp.Game.Core;
 using SkyRamp.Game.Data;
 using SkyRamp.Game.Meta;
 using SkyRamp.Game.Services;
+using SkyRamp.Game.UI.FreeModeScreens;
 using SkyRamp.Game.UI.Menu;
 using SkyRamp.Game.UI.Navigation;
 
@@ -25,12 +26,6 @@ public class SceneFlowTests
         protected override void ConfigureTopBars() { }
     }
 
-    /// <summary>A running free-mode run as the scene manager sees it.</summary>
-    private sealed class TestFreeModeRun : Behaviour, ManagerScene.IFreeModeReport
-    {
-        public int keysAmount { get; set; }
-        public int coinsAmount { get; set; }
-    }
 
     /// <summary>Records, at each analytics event, whether the loading screen was already showing.</summary>
     private static List<(string Event, bool LoadingShown)> WatchLoading(FlowRig rig)
@@ -46,7 +41,7 @@ public class SceneFlowTests
     {
         rig.Scenes.SetGameMode(GameMode.FreeMode);
         rig.Scenes.LoadFreeModeScene();
-        rig.WaitForScreen<QuickDriveScreen>();
+        rig.WaitForScreen<StartFreeMode>();
     }
 
     [Fact]
@@ -91,9 +86,9 @@ public class SceneFlowTests
         using var rig = new FlowRig();
         rig.BootToMainMenu();
         DriveIn(rig);
-        var run = new GameObject("FreeModeController").AddComponent<TestFreeModeRun>();
-        run.keysAmount = 3;
-        run.coinsAmount = 2;
+        // The run's counts, as the pick-ups leave them.
+        SkyRamp.Game.FreeMode.FreeModeController.keysAmount = 3;
+        SkyRamp.Game.FreeMode.FreeModeController.coinsAmount = 2;
         var seen = WatchLoading(rig);
 
         rig.Scenes.LoadMainScene();

@@ -26,11 +26,14 @@ public sealed class KickerKind : LevelPieceKind<KickerPiece>
         return context.CheckPlacement(p.at, "at");
     }
 
-    protected override void Build(KickerPiece p, LevelBuildContext c)
+    protected override void Build(KickerPiece p, LevelBuildContext c) => Ramp(c, p.at!, p.name ?? "Ramp", p.length, p.height, p.width);
+
+    /// <summary>A kicker's look and solid wedge at a placement: its foot at the object's origin, its lip at (0, height, length).</summary>
+    public static GameObject Ramp(LevelBuildContext c, LevelPlacement at, string name, float length, float height, float width)
     {
-        var (position, rotation) = c.Resolve(p.at!);
-        var go = c.Add(p.name ?? "Ramp", position, rotation);
-        float w = p.width / 2f, l = p.length, h = p.height;
+        var (position, rotation) = c.Resolve(at);
+        var go = c.Add(name, position, rotation);
+        float w = width / 2f, l = length, h = height;
 
         // The deck in stripes of the series' colours, so the slope reads from the car.
         var s = new ShapeBuilder();
@@ -59,5 +62,6 @@ public sealed class KickerKind : LevelPieceKind<KickerPiece>
         var collider = new GameObject("RampCollider");
         collider.Transform.SetParent(go.Transform, false);
         collider.AddComponent<MeshCollider>().SharedMesh = col.ToMesh("RampCollider");
+        return go;
     }
 }

@@ -4,7 +4,7 @@ namespace SkyRamp.Game.Content.Pieces;
 
 /// <summary>
 /// The piece kinds of the game, by their "type" in a level file: roadside props, kicker ramps, scenery, fall zones,
-/// out-of-level and stunt volumes, walls, the wrong-way route, the trial and soccer pieces, and the stunt obstacles.
+/// out-of-level and stunt volumes, walls, the wrong-way route, the pieces of the five challenge kinds, fireworks, and the stunt obstacles.
 /// A new kind joins here with one line (and its section in content/levels/README.md).
 /// </summary>
 public static class StandardPieces
@@ -30,6 +30,20 @@ public static class StandardPieces
         kinds.Add(new BallCheckpointKind());
         kinds.Add(new GoalKind());
         kinds.Add(new SoccerOutOfLevelKind());
+        // Pick-ups.
+        kinds.Add(new KeyPickupKind());
+        kinds.Add(new CoinPickupKind());
+        // Long jump.
+        kinds.Add(new JumpRampKind());
+        kinds.Add(new LandingZoneKind());
+        // Bowling.
+        kinds.Add(new ThrowLineKind());
+        kinds.Add(new SlowMotionZoneKind());
+        kinds.Add(new PinSetKind());
+        // Target.
+        kinds.Add(new BullseyeKind());
+        // Celebration.
+        kinds.Add(new FireworksKind());
         // Stunt obstacles.
         ObstaclePieces.AddTo(kinds);
     }

@@ -2,6 +2,7 @@ using SkyRamp.Engine;
 using SkyRamp.Game.Content.Art;
 using SkyRamp.Game.Content.Panels.Hud;
 using SkyRamp.Game.Content.Panels.Menu;
+using SkyRamp.Game.Content.Panels.FreeMode;
 using SkyRamp.Game.Content.Panels.Popups;
 using SkyRamp.Game.Core;
 using SkyRamp.Game.Levels;
@@ -32,26 +33,25 @@ public static class GameScene
         SceneLook.FollowCamera(null);
 
         var ui = MenuCanvas.Build("GameCanvas");
-        NavScreen first;
-        if (ManagerScene.instance?.gameMode == GameMode.CareerMode)
+        // The HUD is the first screen, shown before the run starts, so the start pop-up stacks on it.
+        var hud = GameHudPanel.Build(ui.Root);
+        if (ManagerScene.instance?.gameMode == GameMode.FreeMode)
         {
-            // The HUD is the first screen, shown before the level's challenge starts, so the start pop-up stacks on it.
-            var hud = GameHudPanel.Build(ui.Root);
-            StartChallengePanel.Build(ui.Root);
-            FinishChallengePanel.Build(ui.Root, gachaInput: null);
-            FailChallengePanel.Build(ui.Root);
-            var pause = PausePanel.Build(ui.Root);
-            pause.topBars = [TopBarPanel.Build(ui.Root)];
-            // The bar's free-keys video announces its keys with this pop-up.
-            FreeKeysPanel.Build(ui.Root);
-            BuildControls(hud.controlls!.GetComponentsInChildren<CarInputButton>(includeInactive: true));
-            first = hud;
+            StartFreeModePanel.Build(ui.Root);
+            FinishFreeModePanel.Build(ui.Root, gachaInput: null);
         }
         else
         {
-            BuildControls(null);
-            first = QuickDrivePanel.Build(ui.Root);
+            StartChallengePanel.Build(ui.Root);
+            FinishChallengePanel.Build(ui.Root, gachaInput: null);
+            FailChallengePanel.Build(ui.Root);
         }
+        var pause = PausePanel.Build(ui.Root);
+        pause.topBars = [TopBarPanel.Build(ui.Root)];
+        // The bar's free-keys video announces its keys with this pop-up.
+        FreeKeysPanel.Build(ui.Root);
+        BuildControls(hud.controlls!.GetComponentsInChildren<CarInputButton>(includeInactive: true));
+        NavScreen first = hud;
         BlankScreenPanel.Build(ui.Root);
         ExitPanel.Build(ui.Root, quitsGame: false);
         var init = new GameObject("NavigationInitState").AddComponent<NavigationInitState>();

@@ -20,8 +20,8 @@ public abstract partial class ChallengeController
         return career.GetScoreFromStar(serie, level, tier);
     }
 
-    /// <summary>Stars of a timed run that reached the finish.</summary>
-    public int GetStars(float score) => ChallengeScoring.StarsForTime(score, GetScoreFromStar(2), GetScoreFromStar(3));
+    /// <summary>Stars of a run: a timed run that reached the finish here; the scored kinds count higher as better.</summary>
+    public virtual int GetStars(float score) => ChallengeScoring.StarsForTime(score, GetScoreFromStar(2), GetScoreFromStar(3));
 
     /// <summary>
     /// Records a result in the career record (which pays newly earned stars and keeps the best score) and saves.

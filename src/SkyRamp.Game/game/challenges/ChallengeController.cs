@@ -99,11 +99,16 @@ public abstract partial class ChallengeController : Singleton<ChallengeControlle
         if (infinityMode && levelType == LevelType.TRIAL) gameHUDScreen?.DisableVisualTrys();
     }
 
-    /// <summary>While the level lives, the out-of-level volumes hand a fallen car to this controller.</summary>
-    protected override void OnEnable() => OutOfLevelSeam.ChallengeOutOfLevel = OutOfLevel;
+    /// <summary>While the level lives, the out-of-level volumes hand a fallen car to this controller, and its key reports here.</summary>
+    protected override void OnEnable()
+    {
+        OutOfLevelSeam.ChallengeOutOfLevel = OutOfLevel;
+        FreeMode.FreeModeKey.OnKeyObtained += KeyObtained;
+    }
 
     protected override void OnDisable()
     {
+        FreeMode.FreeModeKey.OnKeyObtained -= KeyObtained;
         // Only our own handler goes: a controller of the next level may already have taken the seam.
         var mine = (Action)OutOfLevel;
         if (OutOfLevelSeam.ChallengeOutOfLevel is { } current && current.Equals(mine)) OutOfLevelSeam.ChallengeOutOfLevel = null;

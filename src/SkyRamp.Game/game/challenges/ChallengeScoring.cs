@@ -13,4 +13,10 @@ public static class ChallengeScoring
 
     /// <summary>A time as whole milliseconds, truncated (a leaderboard takes whole numbers).</summary>
     public static int Milliseconds(float seconds) => (int)Math.Clamp(Math.Truncate((double)seconds * 1000.0), int.MinValue, int.MaxValue);
+
+    /// <summary>A length in metres as whole centimetres for a leaderboard (truncated; a sum of hundredths is taken as exact).</summary>
+    public static int Centimetres(float metres) => (int)Math.Clamp(Math.Truncate(Math.Round((double)metres * 100.0, 3)), int.MinValue, int.MaxValue);
+
+    /// <summary>A run's total length as the player reads it: at most two decimals, in the current culture.</summary>
+    public static string MetresText(float metres) => Math.Round((double)metres, 2).ToString("0.##", System.Globalization.CultureInfo.CurrentCulture);
 }

@@ -193,10 +193,12 @@ public sealed partial class GameHUD : NavScreen
     public void SetTrialScore(string text) => SetStatusText(text);
     public void SetFootbalScore(string text) => SetStatusText(text);
 
+    /// <summary>A jump's length in its board slot; an attempt past the board (extra attempts) writes the last, the extra attempt's, slot.</summary>
     public void SetJumpScore(int index, float partial, float total)
     {
-        lbJumpPartialScores[index].Text = string.Format(CultureInfo.CurrentCulture, metersScoreFormat, partial);
-        if (lbJumpTotalScore is not null) lbJumpTotalScore.Text = string.Format(CultureInfo.CurrentCulture, metersScoreFormat, total);
+        if (lbJumpPartialScores.Length > 0)
+            lbJumpPartialScores[Math.Clamp(index, 0, lbJumpPartialScores.Length - 1)].Text = string.Format(CultureInfo.CurrentCulture, metersScoreFormat, Math.Round((double)partial, 2));
+        if (lbJumpTotalScore is not null) lbJumpTotalScore.Text = string.Format(CultureInfo.CurrentCulture, metersScoreFormat, Math.Round((double)total, 2));
     }
 
     public void SetBowlsScore(int index, float partial, float total)

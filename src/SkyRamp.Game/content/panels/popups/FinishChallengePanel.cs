@@ -31,9 +31,10 @@ public static class FinishChallengePanel
         var (next, nextButton) = HeldButton(card, "continueButton", "CONTINUE", new Vector2(380, 120), MenuStyle.Go, Color.White, new Vector2(210, -320), 50, ManagerAudio.UIButtonClip.ACCEPT);
         nextButton.OnClick.AddListener(screen.Continue);
         screen.continueButton = next;
-        var (video, videoButton) = HeldButton(card, "videoRewardButton", "▶  ONE MORE", new Vector2(380, 120), MenuStyle.Go, Color.White, new Vector2(210, -320), 44, ManagerAudio.UIButtonClip.REWARD);
+        var (video, videoButton) = HeldButton(card, "videoRewardButton", "▶ ONE MORE", new Vector2(380, 120), MenuStyle.Go, Color.White, new Vector2(210, -320), 34, ManagerAudio.UIButtonClip.REWARD);
         videoButton.OnClick.AddListener(screen.WatchVideoRewardButton);
-        screen.fillTimer = Ring(video.Transform, new Vector2(150, 0), 64);
+        // The countdown ring at the button's right end, clear of the caption.
+        screen.fillTimer = Ring(video.Transform, new Vector2(160, 0), 50);
         screen.videoRewardButton = video;
         video.SetActive(false);
         var (gacha, gachaButton) = HeldButton(card, "btGacha", "<sprite name=\"Key\">  GACHA", new Vector2(300, 90), MenuStyle.Sun, MenuStyle.Ink, new Vector2(0, -440), 38);
