@@ -16,9 +16,6 @@ public sealed partial class ScenePass
 
     private int[] materialFloatLocations = [];
 
-    private void LoadMaterialFloats() =>
-        materialFloatLocations = MaterialFloats.Select(f => Raylib_cs.Raylib.GetShaderLocation(lit, f.Uniform)).ToArray();
-
     partial void ApplyMaterialFloats(EngineMaterial mat)
     {
         for (int i = 0; i < MaterialFloats.Length; i++)

@@ -16,8 +16,6 @@ public sealed partial class ScenePass
     private void LoadQuality()
     {
         LoadShadows();
-        LoadMaterialFloats();
-        mipBiasLocation = Raylib.GetShaderLocation(lit, "mipBias");
     }
 
     /// <summary>Starts the frame's world drawing: returns the size to draw at (the window's, or the scaled target's).</summary>

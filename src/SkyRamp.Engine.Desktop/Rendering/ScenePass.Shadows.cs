@@ -21,25 +21,14 @@ public sealed partial class ScenePass
 
     private struct ShadowLocations
     {
-        public int Mode, LightSpace, Strength, Texel, NormalOffset, FadeStart, FadeEnd;
+        public int LightSpace, Strength, Texel, NormalOffset, FadeStart, FadeEnd;
     }
 
-    private unsafe void LoadShadows()
+    private void LoadShadows()
     {
         depthShader = Raylib.LoadShaderFromMemory(ShadowShaders.DepthVertex, ShadowShaders.DepthFragment);
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        lit.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(lit, "shadowMap");
-        shadowLoc = new ShadowLocations
-        {
-            Mode = Raylib.GetShaderLocation(lit, "shadowMode"),
-            LightSpace = Raylib.GetShaderLocation(lit, "lightSpace"),
-            Strength = Raylib.GetShaderLocation(lit, "shadowStrength"),
-            Texel = Raylib.GetShaderLocation(lit, "shadowTexel"),
-            NormalOffset = Raylib.GetShaderLocation(lit, "shadowNormalOffset"),
-            FadeStart = Raylib.GetShaderLocation(lit, "shadowFadeStart"),
-            FadeEnd = Raylib.GetShaderLocation(lit, "shadowFadeEnd"),
-        };
     }
 
     /// <summary>Draws the shadow map for <paramref name="cam"/>'s view and hands it to the lit shader; with
@@ -55,7 +44,7 @@ public sealed partial class ScenePass
             shadowsFailed = true;
             mode = ShadowQuality.Off;
         }
-        SetInt(shadowLoc.Mode, (int)mode);
+        UseLit(mode);
         SetFloat(shadowLoc.Strength, sun?.ShadowStrength ?? 0f);
         material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
         if (mode == ShadowQuality.Off) return;

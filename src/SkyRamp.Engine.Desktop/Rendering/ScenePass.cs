@@ -41,34 +41,71 @@ public sealed partial class ScenePass : IDesktopPass
             FogMode, FogColor, FogDensity, FogStart, FogEnd;
     }
 
-    public unsafe void Load()
+    public void Load()
     {
         SceneManager.SceneLoaded += (_, mode) => { if (mode == LoadSceneMode.Single) releaseAfterLoad = true; };
-        lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        lit.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(lit, "matModel");
-        lit.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(lit, "matNormal");
-        loc = new ShaderLocations
-        {
-            TexScale = Raylib.GetShaderLocation(lit, "texScale"),
-            SunDirection = Raylib.GetShaderLocation(lit, "sunDirection"),
-            SunColor = Raylib.GetShaderLocation(lit, "sunColor"),
-            Ambient = Raylib.GetShaderLocation(lit, "ambientColor"),
-            Sky = Raylib.GetShaderLocation(lit, "skyColor"),
-            Ground = Raylib.GetShaderLocation(lit, "groundColor"),
-            CameraPosition = Raylib.GetShaderLocation(lit, "cameraPosition"),
-            Glossiness = Raylib.GetShaderLocation(lit, "glossiness"),
-            Emission = Raylib.GetShaderLocation(lit, "emission"),
-            Unlit = Raylib.GetShaderLocation(lit, "unlit"),
-            FogMode = Raylib.GetShaderLocation(lit, "fogMode"),
-            FogColor = Raylib.GetShaderLocation(lit, "fogColor"),
-            FogDensity = Raylib.GetShaderLocation(lit, "fogDensity"),
-            FogStart = Raylib.GetShaderLocation(lit, "fogStart"),
-            FogEnd = Raylib.GetShaderLocation(lit, "fogEnd"),
-        };
         material = Raylib.LoadMaterialDefault();
-        material.Shader = lit;
+        UseLit(QualitySettings.ShadowMode);
         LoadQuality();
         LoadParticles();
+    }
+
+    /// <summary>One build of the lit shader and where its uniforms are.</summary>
+    private sealed record LitVariant(Shader Shader, ShaderLocations Loc, ShadowLocations ShadowLoc, int MipBias, int[] MaterialFloats);
+
+    private readonly LitVariant?[] litVariants = new LitVariant?[3];
+    private ShadowQuality? litMode;
+
+    /// <summary>Switches to the lit shader built for <paramref name="mode"/>, building it the first time. Every
+    /// uniform is set again each frame, so nothing is lost in the switch.</summary>
+    private void UseLit(ShadowQuality mode)
+    {
+        if (litMode == mode) return;
+        var v = litVariants[(int)mode] ??= LoadLit(mode);
+        lit = v.Shader;
+        loc = v.Loc;
+        shadowLoc = v.ShadowLoc;
+        mipBiasLocation = v.MipBias;
+        materialFloatLocations = v.MaterialFloats;
+        material.Shader = lit;
+        litMode = mode;
+    }
+
+    private static unsafe LitVariant LoadLit(ShadowQuality mode)
+    {
+        var s = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragmentFor(mode));
+        int At(string name) => Raylib.GetShaderLocation(s, name);
+        s.Locs[(int)ShaderLocationIndex.MatrixModel] = At("matModel");
+        s.Locs[(int)ShaderLocationIndex.MatrixNormal] = At("matNormal");
+        s.Locs[(int)ShaderLocationIndex.MapOcclusion] = At("shadowMap");
+        var loc = new ShaderLocations
+        {
+            TexScale = At("texScale"),
+            SunDirection = At("sunDirection"),
+            SunColor = At("sunColor"),
+            Ambient = At("ambientColor"),
+            Sky = At("skyColor"),
+            Ground = At("groundColor"),
+            CameraPosition = At("cameraPosition"),
+            Glossiness = At("glossiness"),
+            Emission = At("emission"),
+            Unlit = At("unlit"),
+            FogMode = At("fogMode"),
+            FogColor = At("fogColor"),
+            FogDensity = At("fogDensity"),
+            FogStart = At("fogStart"),
+            FogEnd = At("fogEnd"),
+        };
+        var shadowLoc = new ShadowLocations
+        {
+            LightSpace = At("lightSpace"),
+            Strength = At("shadowStrength"),
+            Texel = At("shadowTexel"),
+            NormalOffset = At("shadowNormalOffset"),
+            FadeStart = At("shadowFadeStart"),
+            FadeEnd = At("shadowFadeEnd"),
+        };
+        return new LitVariant(s, loc, shadowLoc, At("mipBias"), MaterialFloats.Select(f => At(f.Uniform)).ToArray());
     }
 
     public void Draw(EngineRuntime rt, int width, int height)
@@ -260,6 +297,6 @@ public sealed partial class ScenePass : IDesktopPass
         UnloadParticles();
         meshes.Unload();
         textures.Unload();
-        Raylib.UnloadShader(lit);
+        foreach (var v in litVariants) if (v is not null) Raylib.UnloadShader(v.Shader);
     }
 }

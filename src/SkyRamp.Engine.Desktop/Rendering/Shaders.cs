@@ -3,6 +3,14 @@ namespace SkyRamp.Engine.Desktop.Rendering;
 /// <summary>GLSL 330 sources of the world shaders. Lighting and fog are computed in the engine's world space.</summary>
 internal static class Shaders
 {
+    /// <summary>
+    /// The lit fragment shader built for one shadow mode. The mode is a constant rather than a uniform because a
+    /// software renderer shades a branch on a uniform for both sides: a one-tap build would still pay the nine
+    /// taps of the filtered kernel on every pixel.
+    /// </summary>
+    public static string LitFragmentFor(ShadowQuality mode) =>
+        $"#version 330\n#define SHADOW_MODE {(int)mode}\n" + LitFragmentBody;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -26,8 +34,7 @@ internal static class Shaders
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -49,7 +56,7 @@ internal static class Shaders
         uniform float fogDensity;
         uniform float fogStart;
         uniform float fogEnd;
-        uniform int shadowMode;      // 0 off, 1 hard, 2 soft (filtered)
+        const int shadowMode = SHADOW_MODE; // 0 off, 1 hard, 2 soft (filtered)
         uniform sampler2D shadowMap;
         uniform mat4 lightSpace;
         uniform float shadowStrength;
@@ -63,7 +70,7 @@ internal static class Shaders
         out vec4 finalColor;
 
         // 1 in the sun, down to 1 - shadowStrength in the sun's shadow.
-        float sunVisibility(vec3 n, vec3 l)
+        float sunVisibility(vec3 n, vec3 l, float d)
         {
             if (shadowMode == 0) return 1.0;
             // Looking the fragment up a little off its surface (normal offset) keeps faces from shadowing themselves.
@@ -80,7 +87,6 @@ internal static class Shaders
                         lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
                 lit /= 9.0;
             }
-            float d = length(cameraPosition - fragPosition);
             float fade = clamp((d - shadowFadeStart) / max(shadowFadeEnd - shadowFadeStart, 0.001), 0.0, 1.0);
             return 1.0 - shadowStrength * (1.0 - lit) * (1.0 - fade);
         }
@@ -100,17 +106,20 @@ internal static class Shaders
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 l = normalize(-sunDirection);
-            vec3 v = normalize(cameraPosition - fragPosition);
+            vec3 toCamera = cameraPosition - fragPosition;
+            float d = length(toCamera);
+            vec3 v = toCamera / max(d, 0.0001);
             float diffuse = max(dot(n, l), 0.0);
-            float sun = sunVisibility(n, l) * (1.0 - 0.5 * clamp(shadowIntensity, 0.0, 2.0) * shadowStrength);
+            float sun = sunVisibility(n, l, d) * (1.0 - 0.5 * clamp(shadowIntensity, 0.0, 2.0) * shadowStrength);
             // Sky light from above, bounce from below: keeps shaded sides readable.
             vec3 hemi = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 h = normalize(l + v);
             float specular = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * step(0.0001, diffuse);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            float rim = facing * facing * facing * 0.12;
             vec3 lit = albedo.rgb * (ambientColor * 0.45 + hemi * 0.25 + sunColor * diffuse * 0.8 * sun) + sunColor * specular * sun + rim * skyColor;
             vec3 color = mix(lit, albedo.rgb, clamp(unlit, 0.0, 1.0)) + albedo.rgb * emission;
-            float f = fogFactor(length(cameraPosition - fragPosition));
+            float f = fogFactor(d);
             color = mix(fogColor, color, f);
             finalColor = vec4(color, albedo.a);
         }
