@@ -143,9 +143,15 @@ public class ParticleLifeTests
         });
         rig.System.Play();
         rig.Run(2f);   // the buffer has grown to what the system needs
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) rig.System.Step(1f / 60f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A stepping allocation shows in every round; a one-off of the runtime (a late method compile) in one at most.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 120; i++) rig.System.Step(1f / 60f);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
         Assert.True(rig.System.ParticleCount > 400);
     }
 }
