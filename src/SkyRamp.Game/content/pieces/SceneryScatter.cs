@@ -16,14 +16,14 @@ public static class SceneryScatter
     /// <summary>A prop kind with its share of the scatter and how high it stands.</summary>
     private readonly record struct Entry(string Kind, float Weight, Func<Random, float, float, float> Height);
 
-    public static void Scatter(LevelBuildContext c, ScenerySpec spec, Vector3 min, Vector3 max, Func<float, float, float> groundAt)
+    public static void Scatter(LevelBuildContext c, SceneryPlan plan, Vector3 min, Vector3 max, Func<float, float, float> groundAt)
     {
-        if (spec.density <= 0f) return;
+        if (plan.density <= 0f) return;
         var entries = Entries(c);
         float total = entries.Sum(e => e.Weight);
-        var rng = new Random(spec.seed);
+        var rng = new Random(plan.seed);
         var road = new RoadDistance(c);
-        float cell = 100f / MathF.Sqrt(spec.density); // one prop per cell: density per hectare
+        float cell = 100f / MathF.Sqrt(plan.density); // one prop per cell: density per hectare
         var chunks = new Dictionary<(int, int), ShapeBuilder>();
         var colliders = c.Add("SceneryColliders", Vector3.Zero);
 
@@ -42,14 +42,14 @@ public static class SceneryScatter
                 int seed = rng.Next();
                 // Size the prop first (its radius decides whether it fits), then build it for real.
                 var probe = SceneryProps.Add(new ShapeBuilder(), entry.Kind, new Random(seed));
-                if (edge < spec.clearance + probe.Radius) continue;
+                if (edge < plan.clearance + probe.Radius) continue;
                 float y = entry.Height(rng, roadY, groundAt(px, pz));
                 var key = ((int)MathF.Floor(px / ChunkSize), (int)MathF.Floor(pz / ChunkSize));
                 if (!chunks.TryGetValue(key, out var shapes)) chunks[key] = shapes = new ShapeBuilder();
                 var at = new Vector3(px, y, pz);
                 shapes.At(at, yaw);
                 SceneryProps.Add(shapes, entry.Kind, new Random(seed));
-                if (MathF.Abs(y - roadY) < 4f && edge < spec.clearance + 80f) AddCollider(colliders.Transform, at, yaw, probe);
+                if (MathF.Abs(y - roadY) < 4f && edge < plan.clearance + 80f) AddCollider(colliders.Transform, at, yaw, probe);
             }
         var scenery = c.Add("Scenery", Vector3.Zero);
         foreach (var (key, shapes) in chunks)

@@ -14,20 +14,20 @@ public static class SeriesGround
     /// <summary>Metres the ground reaches past the scattered props, into the fog.</summary>
     private const float Beyond = 320f;
 
-    public static void Build(LevelBuildContext c, ScenerySpec? spec)
+    public static void Build(LevelBuildContext c, SceneryPlan? plan)
     {
-        spec ??= new ScenerySpec();
+        plan ??= new SceneryPlan();
         var ground = c.Add("Ground", Vector3.Zero);
-        var (min, max) = c.RoadBounds(spec.margin);
+        var (min, max) = c.RoadBounds(plan.margin);
         var road = new RoadDistance(c);
         Func<float, float, float> groundAt = (_, _) => c.GroundHeight;
         switch (c.Look.Series)
         {
             case LevelSeries.GreenValley:
-                float clearance = spec.clearance;
+                float clearance = plan.clearance;
                 groundAt = (x, z) => c.GroundHeight + HillHeight(x, z, road.To(x, z), clearance);
                 Hills(c, ground.Transform, min, max, clearance);
-                SkyClouds(c, ground.Transform, min, max, spec.seed);
+                SkyClouds(c, ground.Transform, min, max, plan.seed);
                 Bounds(c, min, max);
                 break;
             case LevelSeries.RedCanyon:
@@ -45,7 +45,7 @@ public static class SeriesGround
                 break;
         }
         CatchSlab(c, "OutOfLevel", min, max, c.GroundHeight - 40f, 10f);
-        SceneryScatter.Scatter(c, spec, min, max, groundAt);
+        SceneryScatter.Scatter(c, plan, min, max, groundAt);
     }
 
     /// <summary>Grass that is flat beside the road and rolls into hills away from it; the car can drive on it.</summary>

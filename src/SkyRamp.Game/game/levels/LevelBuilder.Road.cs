@@ -16,20 +16,20 @@ public static partial class LevelBuilder
 
     /// <summary>The road as a track under "Road", built whole; with, per authored curve, its first track curve and,
     /// per track curve, the template in force.</summary>
-    private static (Racetrack Track, int[] FirstCurve, string?[] Templates) LayRoad(LevelTrackSpec spec, Transform root, RoadTemplates templates)
+    private static (Racetrack Track, int[] FirstCurve, string?[] Templates) LayRoad(LevelTrack layout, Transform root, RoadTemplates templates)
     {
         var go = new GameObject("Road");
         go.Transform.SetParent(root, false);
-        go.Transform.LocalPosition = spec.start;
-        go.Transform.LocalRotation = MathEx.Euler(0f, spec.heading, 0f);
+        go.Transform.LocalPosition = layout.start;
+        go.Transform.LocalRotation = MathEx.Euler(0f, layout.heading, 0f);
         var track = go.AddComponent<Racetrack>();
 
-        var first = new int[spec.curves.Count];
+        var first = new int[layout.curves.Count];
         var inForce = new List<string?>();
         string? current = null;
-        for (int i = 0; i < spec.curves.Count; i++)
+        for (int i = 0; i < layout.curves.Count; i++)
         {
-            var c = spec.curves[i];
+            var c = layout.curves[i];
             first[i] = track.Curves.Count;
             var template = c.template is null ? null : templates.Get(c.template);
             current = c.template ?? current;

@@ -43,7 +43,7 @@ public static partial class LevelBuilder
         var spawn = context.Add(OutOfLevelSeam.SpawnPointName, spawnAt + Vector3.Transform(Vector3.UnitY, spawnRotation) * SpawnLift, spawnRotation);
         info.spawnPoint = spawn.Transform;
 
-        info.routeNodes = Route(context, file.route ?? new RouteSpec());
+        info.routeNodes = Route(context, file.route ?? new RoutePlan());
         info.speedProfile = file.speedProfile.Select(p => new LevelRoot.SpeedMark(context.TrackCurve(p.curve), p.speed)).ToArray();
         StuntVolumes(context);
         Supports(context, file.track!.supportSpacing);
@@ -59,13 +59,13 @@ public static partial class LevelBuilder
         return root;
     }
 
-    /// <summary>Nodes every <see cref="RouteSpec.spacing"/> metres along the road, under "Route".</summary>
-    private static Transform[] Route(LevelBuildContext c, RouteSpec spec)
+    /// <summary>Nodes every <see cref="RoutePlan.spacing"/> metres along the road, under "Route".</summary>
+    private static Transform[] Route(LevelBuildContext c, RoutePlan plan)
     {
         var route = c.Add("Route", Vector3.Zero);
         var nodes = new List<Transform>();
         float total = (c.Track.Segments.Count - 1) * c.Track.SegmentLength;
-        for (float z = 0f; z < total; z += spec.spacing)
+        for (float z = 0f; z < total; z += plan.spacing)
         {
             var (p, f, u) = c.FrameAt(z);
             var node = c.Add("RouteNode " + nodes.Count, p + u, MathEx.LookRotation(f, u), route.Transform);

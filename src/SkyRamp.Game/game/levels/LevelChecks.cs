@@ -44,7 +44,7 @@ internal static class LevelChecks
         return null;
     }
 
-    private static (string, string)? Track(LevelTrackSpec? t)
+    private static (string, string)? Track(LevelTrack? t)
     {
         if (t is null) return ("track", "missing; a level needs its road");
         if (!IsFinite(t.start)) return ("track.start", "not a point");
@@ -57,7 +57,7 @@ internal static class LevelChecks
         return null;
     }
 
-    private static (string, string)? Curve(LevelCurveSpec c, string at, int index, int count)
+    private static (string, string)? Curve(LevelCurve c, string at, int index, int count)
     {
         int shapes = (c.to is null ? 0 : 1) + (c.loop is null ? 0 : 1);
         if (shapes > 1) return (at, "a curve is an arc, a Bézier (\"to\") or a loop (\"loop\"), not several at once");

@@ -5,7 +5,7 @@ namespace SkyRamp.Game.Levels;
 
 /// <summary>
 /// One level as authored in content/levels/&lt;templateName&gt;.json. Level space: y up, the road starts at
-/// <see cref="LevelTrackSpec.start"/> heading along <see cref="LevelTrackSpec.heading"/> (180 = towards −z, the
+/// <see cref="LevelTrack.start"/> heading along <see cref="LevelTrack.heading"/> (180 = towards −z, the
 /// way jumps run). Everything beyond the road, the spawn point and the controller's values is a piece in
 /// <see cref="pieces"/>, told apart by its "type"; new kinds of piece join <see cref="LevelPieceKinds"/>
 /// without changing the file's shape.
@@ -22,15 +22,15 @@ public sealed class LevelFile
     public bool infinityMode;
     public string leaderboardID = "";
 
-    public LevelTrackSpec? track;
+    public LevelTrack? track;
     /// <summary>Where the car starts ("InitSpawnPoint").</summary>
     public LevelPlacement? spawn;
     /// <summary>Height of the series' ground (grass, canyon floor, water, cloud sea) in level space.</summary>
     public float groundHeight;
     /// <summary>Series props scattered around the road to frame it.</summary>
-    public ScenerySpec? scenery;
+    public SceneryPlan? scenery;
     /// <summary>Nodes along the road for the wrong-way warning.</summary>
-    public RouteSpec? route;
+    public RoutePlan? route;
     /// <summary>Target speeds for a scripted driver, by curve, in driving order.</summary>
     public List<SpeedPoint> speedProfile = new();
     /// <summary>Every other piece, each an object with a "type"; read by its kind.</summary>
@@ -38,21 +38,21 @@ public sealed class LevelFile
 }
 
 /// <summary>The road: a chain of track-builder curves.</summary>
-public sealed class LevelTrackSpec
+public sealed class LevelTrack
 {
     public Vector3 start;
     /// <summary>Degrees of yaw of the road's first direction; 180 runs towards −z.</summary>
     public float heading = 180f;
     /// <summary>Pillars from the deck down to the ground, every this many metres (0: none).</summary>
     public float supportSpacing;
-    public List<LevelCurveSpec> curves = new();
+    public List<LevelCurve> curves = new();
 }
 
 /// <summary>
 /// One curve: an arc (length, turn, climb, bank), a Bézier to <see cref="to"/>, or a loop. The template, when
 /// given, starts here and carries on over the curves after it until another is named.
 /// </summary>
-public sealed class LevelCurveSpec
+public sealed class LevelCurve
 {
     public float length;
     /// <summary>Degrees turned over the curve, positive to the right.</summary>
@@ -65,7 +65,7 @@ public sealed class LevelCurveSpec
     public float[]? widen;
     /// <summary>A Bézier to this point of level space instead of an arc; turn, climb and bank still set its end direction.</summary>
     public Vector3? to;
-    public LoopSpec? loop;
+    public LoopPlan? loop;
     /// <summary>road, wide, ramp, pipe, loop or bridge.</summary>
     public string? template;
     /// <summary>A gap: no road is built on this curve.</summary>
@@ -74,7 +74,7 @@ public sealed class LevelCurveSpec
 }
 
 /// <summary>A full vertical loop eased in and out, shifted sideways so its exit passes beside its entry.</summary>
-public sealed class LoopSpec
+public sealed class LoopPlan
 {
     public float radius = 8f;
     /// <summary>Degrees the loop turns aside at the top (and back on the way down), −90 to 90; moves the exit lane over, to the left for a positive twist.</summary>
@@ -96,7 +96,7 @@ public sealed class LevelPlacement
     public float yaw;
 }
 
-public sealed class ScenerySpec
+public sealed class SceneryPlan
 {
     public int seed = 1;
     /// <summary>Props per hectare of the scattered area.</summary>
@@ -107,7 +107,7 @@ public sealed class ScenerySpec
     public float margin = 120f;
 }
 
-public sealed class RouteSpec
+public sealed class RoutePlan
 {
     /// <summary>A node every this many metres along the road.</summary>
     public float spacing = 20f;

@@ -41,10 +41,10 @@ public sealed class PistonGroupKind : LevelPieceKind<PistonGroupPiece>
         var holder = c.Add(p.name ?? "PistonGroup", position, rotation);
         var group = holder.AddComponent<StuntPistonGroup>();
         group.auto = p.auto;
-        foreach (var spec in p.pistons)
+        foreach (var piston in p.pistons)
         {
-            spec.auto = p.auto;
-            group.stuntPistons.Add(PistonKind.BuildPiston(spec, c, c.Root.Transform, withRange: false));
+            piston.auto = p.auto;
+            group.stuntPistons.Add(PistonKind.BuildPiston(piston, c, c.Root.Transform, withRange: false));
         }
         if (!p.auto)
         {
