@@ -93,35 +93,4 @@ public sealed class TrackLapBench : IBenchmark
         }
         return new Lap(register, after, frames, tracker.lapCount >= 1, triangleCount, live);
     }
-
-    /// <summary>Steers at a point a few metres ahead on the centre line; progress along it only moves forwards.</summary>
-    private sealed class PursuitDriver(IReadOnlyList<Vector3> line, float lookAhead)
-    {
-        private int index;
-
-        public void Drive(CarController car, float throttle)
-        {
-            var pos = car.Transform.Position;
-            int best = index;
-            float bestDistance = float.MaxValue;
-            for (int i = index; i < Math.Min(line.Count, index + 12); i++)
-            {
-                float d = Vector3.DistanceSquared(line[i], pos);
-                if (d < bestDistance) { bestDistance = d; best = i; }
-            }
-            index = best;
-            int target = index;
-            float travelled = 0f;
-            while (target + 1 < line.Count && travelled < lookAhead)
-            {
-                travelled += Vector3.Distance(line[target], line[target + 1]);
-                target++;
-            }
-            var local = car.Transform.InverseTransformPoint(line[target]);
-            float angle = MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f)) * MathEx.Rad2Deg;
-            car.Throttle = throttle;
-            car.Brake = 0f;
-            car.Steering = Math.Clamp(angle / 12f, -1f, 1f);
-        }
-    }
 }

@@ -109,7 +109,7 @@ public class CarTemplateTests(ITestOutputHelper output)
         });
         var kit = car!.GetComponent<KitCar>()!;
         var line = ProvingGroundCourse.CentreLine();
-        var driver = new ScriptedDriver(line);
+        var driver = new PursuitDriver(line);
         bool onDeck = false, flew = false, toppedTheLoop = false;
         bool done = host.RunUntil(() =>
         {

@@ -28,7 +28,7 @@ public class TrackDemoDriveTests(ITestOutputHelper output)
             var tracker = car.GetComponent<RacetrackProgressTracker>()!;
             var track = Racetrack.Instance!;
             var line = DrivingLine(track);
-            var driver = new ScriptedDriver(line, 10f);
+            var driver = new PursuitDriver(line, 10f);
 
             int frames = 0, lastCurve = 0;
             bool jumped = false, inverted = false;

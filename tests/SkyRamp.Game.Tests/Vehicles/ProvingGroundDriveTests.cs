@@ -18,7 +18,7 @@ public class ProvingGroundDriveTests(ITestOutputHelper output)
         host.Start(ProvingGroundScene.SceneName);
         var car = EngineObject.FindObjectOfType<CarController>()!;
         var course = ProvingGroundCourse.CentreLine();
-        var driver = new ScriptedDriver(course);
+        var driver = new PursuitDriver(course);
 
         bool flewTheGap = false, toppedTheLoop = false;
         float maxSpeed = 0f;
@@ -59,7 +59,7 @@ public class ProvingGroundDriveTests(ITestOutputHelper output)
         car.Rigidbody!.Position = new Vector3(ProvingGroundCourse.ExitLaneX, 0.3f, ProvingGroundCourse.GateZ - 15f);
         host.Step(30);
 
-        var driver = new ScriptedDriver(ProvingGroundCourse.CentreLine());
+        var driver = new PursuitDriver(ProvingGroundCourse.CentreLine());
         driver.StartNear(car.Transform.Position);
         Assert.True(host.RunUntil(() => { driver.Drive(car, 0.6f); return car.Transform.Position.Z > ProvingGroundCourse.GateZ + 12f; }, 600));
 

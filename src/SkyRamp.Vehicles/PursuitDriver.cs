@@ -1,15 +1,14 @@
 using System.Numerics;
 using SkyRamp.Engine;
-using SkyRamp.Vehicles;
 
-namespace SkyRamp.Game.Tests.Vehicles;
+namespace SkyRamp.Vehicles;
 
 /// <summary>
-/// Full throttle, steering at a point a few metres ahead on a centre line (pure pursuit). Progress along
-/// the line only moves forwards, so where the line passes itself (the loop's entry and exit) the driver
-/// keeps to the part it is on.
+/// A simple automatic driver for tests and benchmarks: throttle as asked, steering at a point a few metres ahead
+/// on a centre line (pure pursuit). Progress along the line only moves forwards, so where the line passes itself
+/// (the loop's entry and exit) the driver keeps to the part it is on.
 /// </summary>
-internal sealed class ScriptedDriver(IReadOnlyList<Vector3> line, float lookAhead = 9f)
+public sealed class PursuitDriver(IReadOnlyList<Vector3> line, float lookAhead = 9f)
 {
     private int index;
 
