@@ -8,8 +8,8 @@ using SkyRamp.Game.Levels;
 namespace SkyRamp.Bench;
 
 /// <summary>
-/// Each shipped level file loaded as the game loads it — read and checked, road laid by the track builder,
-/// pieces, ground and scenery built, then the frame that brings it alive — against the goal of 50 ms a level,
+/// Each shipped level file loaded as the game loads it — read and checked, road laid by the track builder (timed
+/// apart), pieces, ground and scenery built, then the frame that brings it alive — against the goal of 50 ms a level,
 /// with the level's size; and one headless frame of the loaded level with a car standing at its start, against
 /// an empty frame of the same host.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class LevelLoadBench : IBenchmark
     private const double GoalMs = 50.0;
 
     public string Name => "levels";
-    public string Description => "loading each sample level (read, road, pieces) against 50 ms, with its size; one headless frame of a loaded level";
+    public string Description => "loading each level (file, track, pieces, first frame) against 50 ms, with its size; one headless frame of a loaded level";
 
     public void Run()
     {
@@ -33,11 +33,11 @@ public sealed class LevelLoadBench : IBenchmark
         var tables = DesignTables.Load(content);
         CarTemplates.RegisterAll(tables.Cars, tables.Customization);
 
-        Console.WriteLine("level            road m  curves pieces objects colliders vertices road tris other tris |   read   build  1st frame   total | goal ratio");
+        Console.WriteLine("level            road m  curves pieces objects colliders vertices road tris other tris |   file   track  pieces  1st frame   total | goal ratio");
         foreach (var template in templates)
         {
             double read = Stopwatches.Best(() => LevelFileReader.Read(content, template!), rounds: 5, warmup: 1);
-            double build = double.MaxValue, frame = double.MaxValue;
+            double track = double.MaxValue, pieces = double.MaxValue, frame = double.MaxValue;
             const int rounds = 8;
             for (int round = 0; round < rounds; round++)
             {
@@ -46,13 +46,14 @@ public sealed class LevelLoadBench : IBenchmark
                 GC.WaitForPendingFinalizers();
                 if (error is not null) { Console.WriteLine($"{template}: {error}"); break; }
                 var sw = Stopwatch.StartNew();
-                var root = LevelBuilder.Build(level!);
-                double b = sw.Elapsed.TotalSeconds;
+                double t = 0;
+                var root = LevelBuilder.Build(level!, () => t = sw.Elapsed.TotalSeconds);
+                double p = sw.Elapsed.TotalSeconds - t;
                 sw.Restart();
                 host.Step();
                 double f = sw.Elapsed.TotalSeconds;
-                if (round > 0) { build = Math.Min(build, b); frame = Math.Min(frame, f); } // round 0 warms up
-                if (round == rounds - 1) Report(template!, level!, root, read, build, frame);
+                if (round > 0) { track = Math.Min(track, t); pieces = Math.Min(pieces, p); frame = Math.Min(frame, f); } // round 0 warms up
+                if (round == rounds - 1) Report(template!, level!, root, read, track, pieces, frame);
                 EngineObject.Destroy(root);
                 host.Step();
             }
@@ -61,7 +62,7 @@ public sealed class LevelLoadBench : IBenchmark
         FrameCost(host, content, templates.Select(t => t!).ToList());
     }
 
-    private static void Report(string template, LevelDefinition level, GameObject root, double read, double build, double frame)
+    private static void Report(string template, LevelDefinition level, GameObject root, double read, double track, double pieces, double frame)
     {
         var info = root.GetComponent<LevelRoot>()!;
         float road = info.track!.Segments.Count * info.track.SegmentLength;
@@ -72,9 +73,9 @@ public sealed class LevelLoadBench : IBenchmark
         var meshColliders = root.GetComponentsInChildren<MeshCollider>();
         long roadTriangles = meshColliders.Where(m => m.Transform.IsChildOf(info.track.Transform)).Sum(m => (long)(m.SharedMesh?.Triangles.Length ?? 0) / 3);
         long otherTriangles = meshColliders.Sum(m => (long)(m.SharedMesh?.Triangles.Length ?? 0) / 3) - roadTriangles;
-        double total = read + build + frame;
+        double total = read + track + pieces + frame;
         Console.WriteLine($"{template,-16} {road,6:0} {level.File.track!.curves.Count,7} {level.Pieces.Count,6} {objects,7} {colliders,9} {vertices,8} {roadTriangles,9} {otherTriangles,9} | " +
-            $"{read * 1000,6:0.0} {build * 1000,7:0.0} {frame * 1000,9:0.0} {total * 1000,7:0.0} | {total * 1000 / GoalMs,5:0.00}x");
+            $"{read * 1000,6:0.0} {track * 1000,7:0.0} {pieces * 1000,7:0.0} {frame * 1000,9:0.0} {total * 1000,7:0.0} | {total * 1000 / GoalMs,5:0.00}x");
     }
 
     /// <summary>A frame of each level with the first car settled at its start, against a frame of the same car on a

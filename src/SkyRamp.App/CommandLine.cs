@@ -1,9 +1,10 @@
 using System.Globalization;
+using SkyRamp.Engine;
 using SkyRamp.Engine.Desktop;
 
 namespace SkyRamp.App;
 
-/// <summary>The command line: --data-dir DIR, --headless, --frames N, --screenshot FILE, --width W, --height H, --scene NAME, --level TEMPLATE.</summary>
+/// <summary>The command line: --data-dir DIR, --headless, --frames N, --screenshot FILE, --width W, --height H, --scene NAME, --level TEMPLATE, --autoplay [careful|expert] and the development options below.</summary>
 internal sealed record CommandLine
 {
     public string? DataDir { get; init; }
@@ -20,9 +21,16 @@ internal sealed record CommandLine
     public string? Stats { get; init; }
     /// <summary>Frames per second to wait for; 0 is uncapped.</summary>
     public int FpsCap { get; init; } = 60;
+    public bool FpsCapGiven { get; init; }
+    /// <summary>Quality profile to hold instead of the device's (its index in content/data/performance.json); null for the device's.</summary>
+    public int? Profile { get; init; }
     public string Quality { get; init; } = "auto";
     public int RoundTrips { get; init; }
     public bool NoStaticBatching { get; init; }
+    /// <summary>Point and spot lights drawn at once; none given keeps the quality's own count.</summary>
+    public int? Lights { get; init; }
+    /// <summary>The scripted driver plays the level at this pace (--autoplay); none for a player's game.</summary>
+    public string? Autoplay { get; init; }
 
     public const string Usage = """
         Sky Ramp — a 3D car-stunt game.
@@ -38,7 +46,11 @@ internal sealed record CommandLine
           --stats FILE       write per-second frame statistics as CSV
           --fps-cap N|off    frames per second to wait for (default 60)
           --quality auto|software|full  start quality (default auto: software defaults on a software renderer)
+          --profile N        hold quality profile N of content/data/performance.json (0 the cheapest), no stepping
           --no-static-batching  draw static objects one by one (to compare)
+          --lights N         point and spot lights drawn at once, 0 to 8 (to compare; default: the quality's)
+          --autoplay [careful|expert]  the scripted driver plays --level (or the career's next level), prints
+                             one result line, saves and quits (default careful)
         """;
 
     /// <summary>The window's options from these arguments.</summary>
@@ -49,6 +61,7 @@ internal sealed record CommandLine
         Frames = Frames,
         ScreenshotPath = Screenshot,
         TargetFps = FpsCap,
+        FpsCapFixed = FpsCapGiven,
         StatsPath = Stats,
         Quality = Quality switch { "software" => StartQuality.Software, "full" => StartQuality.Full, _ => StartQuality.Auto },
     };
@@ -77,6 +90,20 @@ internal sealed record CommandLine
                 if (i + 1 < args.Count && args[i + 1] == "off") { i++; return 0; }
                 return NextInt(1);
             }
+            int NextLights()
+            {
+                int n = NextInt(0);
+                if (n > QualitySettings.MaxLocalLightSlots) throw new ArgumentException($"{a} takes 0 to {QualitySettings.MaxLocalLightSlots} lights, not {n}.");
+                return n;
+            }
+            // A value that may be left out: the next argument is it unless it is the next option.
+            string OptionalChoice(string fallback, params string[] choices)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return fallback;
+                string v = args[++i];
+                if (!choices.Contains(v)) throw new ArgumentException($"{a} takes {string.Join(" or ", choices)}, not '{v}'.");
+                return v;
+            }
             string NextChoice(params string[] choices)
             {
                 string v = Next();
@@ -97,9 +124,12 @@ internal sealed record CommandLine
                 "--list-scenes" => cl with { ListScenes = true },
                 "--check-image" => cl with { CheckImage = Next() },
                 "--stats" => cl with { Stats = Next() },
-                "--fps-cap" => cl with { FpsCap = NextCap() },
+                "--fps-cap" => cl with { FpsCap = NextCap(), FpsCapGiven = true },
+                "--profile" => cl with { Profile = NextInt(0) },
                 "--quality" => cl with { Quality = NextChoice("auto", "software", "full") },
                 "--no-static-batching" => cl with { NoStaticBatching = true },
+                "--lights" => cl with { Lights = NextLights() },
+                "--autoplay" => cl with { Autoplay = OptionalChoice("careful", "careful", "expert") },
                 "--help" or "-h" => cl with { Help = true },
                 _ => throw new ArgumentException($"Unknown argument '{a}'."),
             };

@@ -44,6 +44,14 @@ using (dataFolder)
 
     SkyRamp.Game.Core.DevelopmentStart.levelTemplate = cl.Level;
     SkyRamp.Game.Core.DevelopmentStart.roundTrips = cl.RoundTrips;
+    SkyRamp.Game.Core.DevelopmentStart.qualityProfile = cl.Profile;
+    SkyRamp.Game.Core.DevelopmentStart.localLights = cl.Lights;
+    SkyRamp.Game.Core.DevelopmentStart.autoplay = cl.Autoplay switch
+    {
+        "expert" => SkyRamp.Game.Driver.DriverPace.Expert,
+        "careful" => SkyRamp.Game.Driver.DriverPace.Careful,
+        _ => null,
+    };
 
     // Registers the scenes on the runtime the host has just made and names the first one.
     string SetUp()
@@ -56,9 +64,11 @@ using (dataFolder)
     try
     {
         if (cl.Headless) return HeadlessRun.Run(settings, cl.Frames, SetUp);
+        SavedAntiAliasing.Apply(dataFolder.Path);
         return new DesktopHost(cl.DesktopOptions()).Run(settings, rt =>
         {
             rt.Rendering.StaticBatching = !cl.NoStaticBatching;
+            if (cl.Lights is { } lights) QualitySettings.MaxLocalLights = lights;
             return SetUp();
         });
     }

@@ -38,7 +38,9 @@ public sealed class DesktopHost
         if (options.Quality == StartQuality.Software) SoftwareRendererDefaults.Apply();
         string renderer = OpenWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(Math.Max(options.TargetFps, 0));
+        int appliedCap = Math.Max(options.TargetFps, 0);
+        Raylib.SetTargetFPS(appliedCap);
+        ReadDeviceFigures();
 
         using var runtime = new EngineRuntime(settings, new DesktopHostServices());
         Log.Info(renderer);
@@ -46,6 +48,7 @@ public sealed class DesktopHost
         foreach (var p in passes) p.Load();
         runtime.LoadFirstScene(setUp(runtime));
 
+        var display = new DisplayApplier(options.FpsCapFixed);
         var clock = Stopwatch.StartNew();
         double last = 0;
         int frame = 0;
@@ -60,6 +63,11 @@ public sealed class DesktopHost
 
             // F11 switches between the window and the whole screen (borderless, so the desktop stays as it was).
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            display.Update();
+            // The quality profile's frame cap, unless the command line or the player fixed one.
+            if (!options.FpsCapFixed && DisplaySettings.FrameCap < 0 && QualitySettings.TargetFrameRate > 0 && QualitySettings.TargetFrameRate != appliedCap)
+                Raylib.SetTargetFPS(appliedCap = QualitySettings.TargetFrameRate);
+            runtime.SetFocus(Raylib.IsWindowFocused());
             foreach (var p in passes) p.BeforeFrame(runtime);
             runtime.Frame(dt, dt);
             frame++;
@@ -72,6 +80,7 @@ public sealed class DesktopHost
             int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
             foreach (var p in passes) p.Draw(runtime, w, h);
             if (lastFrame && options.ScreenshotPath is not null) Screenshot.Save(options.ScreenshotPath);
+            if (ScreenCapture.TakePending() is { } shot) shot.Done(Screenshot.Save(shot.Path));
             double drawn = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
             counters.AddStage(FrameStage.Present, (clock.Elapsed.TotalSeconds - drawn) * 1000.0);
@@ -93,6 +102,23 @@ public sealed class DesktopHost
         foreach (var p in passes) p.Unload();
         Raylib.CloseWindow();
         return runtime.ExitCode;
+    }
+
+    /// <summary>The machine's figures for the game's quality choice, the graphics ones from the window's GL driver.</summary>
+    private static void ReadDeviceFigures()
+    {
+        var system = DeviceFigures.FromSystem();
+        string? name = GlRendererInfo.Read();
+        int? reported = GlMemoryInfo.ReadMb();
+        var figures = system with
+        {
+            GraphicsDeviceName = name ?? "unknown",
+            SoftwareGraphics = GlRendererInfo.IsSoftware(name),
+            GraphicsMemoryMb = reported ?? DeviceFigures.EstimateGraphicsMemoryMb(system.SystemMemoryMb),
+            GraphicsMemoryEstimated = reported is null,
+        };
+        SystemInfo.Set(figures);
+        Log.Info("Device: " + figures);
     }
 
     /// <summary>

@@ -23,6 +23,8 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Frames per second the loop waits for; 0 runs uncapped.</summary>
     public int TargetFps { get; init; } = 60;
+    /// <summary>True when the command line set the cap: the game's own frame cap then leaves it alone.</summary>
+    public bool FpsCapFixed { get; init; }
     public bool Msaa { get; init; } = true;
     public StartQuality Quality { get; init; } = StartQuality.Auto;
     /// <summary>CSV of per-second frame statistics, or null for none.</summary>

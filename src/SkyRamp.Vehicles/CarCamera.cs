@@ -40,8 +40,25 @@ public sealed class CarCamera : Behaviour
     /// <summary>Jump straight to the resting view (after a respawn or a cut).</summary>
     public void Snap() => placed = false;
 
+    private int settingsVersion;
+    private float? sceneFarClip;
+
+    // The player's framing, taken up once per change; a shot that moves the camera for a moment keeps working.
+    private void FollowSettings()
+    {
+        if (settingsVersion == CarControlSettings.Version) return;
+        settingsVersion = CarControlSettings.Version;
+        Distance = CarControlSettings.CameraDistance;
+        Height = CarControlSettings.CameraHeight;
+        if (GetComponent<Camera>() is not { } camera) return;
+        camera.FieldOfView = CarControlSettings.FieldOfView;
+        sceneFarClip ??= camera.FarClipPlane;
+        camera.FarClipPlane = CarControlSettings.DrawDistance ?? sceneFarClip.Value;
+    }
+
     protected override void LateUpdate()
     {
+        FollowSettings();
         var target = Target;
         if (target is null || !target.IsAlive)
         {

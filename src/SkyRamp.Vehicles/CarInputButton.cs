@@ -43,6 +43,8 @@ public sealed class CarInputButton : Behaviour, IPointerDownHandler, IPointerUpH
     public float PadAxisSign { get; set; } = 1f;
     /// <summary>Stick travel ignored around the centre.</summary>
     public float DeadZone { get; set; } = 0.15f;
+    /// <summary>Stick response past the dead zone: 1 as the stick says, more reaches full value with less travel.</summary>
+    public float AxisGain { get; set; } = 1f;
     /// <summary>How fast a held key brings the value to 1 (per second); 0 for at once.</summary>
     public float Sensitivity { get; set; }
 
@@ -92,8 +94,21 @@ public sealed class CarInputButton : Behaviour, IPointerDownHandler, IPointerUpH
         Value = 0f;
     }
 
+    private int settingsVersion;
+
+    // The player's keys and stick response, taken up once per change (a button made later takes them at its first frame).
+    private void FollowSettings()
+    {
+        if (settingsVersion == CarControlSettings.Version || role == CarInputRole.None) return;
+        settingsVersion = CarControlSettings.Version;
+        Keys = CarControlSettings.KeysFor(role);
+        DeadZone = CarControlSettings.DeadZone;
+        AxisGain = role is CarInputRole.Left or CarInputRole.Right ? CarControlSettings.SteeringGain : 1f;
+    }
+
     protected override void Update()
     {
+        FollowSettings();
         bool held = false;
         foreach (var k in Keys) held |= Input.GetKey(k);
         float target = held ? 1f : 0f;
@@ -113,7 +128,7 @@ public sealed class CarInputButton : Behaviour, IPointerDownHandler, IPointerUpH
         if (PadAxis is { } axis)
         {
             float a = Input.GetGamepadAxis(axis) * PadAxisSign;
-            if (a > DeadZone) v = MathF.Max(v, (a - DeadZone) / (1f - DeadZone));
+            if (a > DeadZone) v = MathF.Max(v, AxisGain * (a - DeadZone) / (1f - DeadZone));
         }
         return MathEx.Clamp01(v);
     }

@@ -14,11 +14,21 @@ public sealed class PursuitDriver(IReadOnlyList<Vector3> line, float lookAhead =
 
     public int Index => index;
 
+    /// <summary>Metres ahead on the line of the point steered at.</summary>
+    public float LookAhead { get; set; } = lookAhead;
+
+    /// <summary>The line followed.</summary>
+    public IReadOnlyList<Vector3> Line => line;
+
     /// <summary>Picks up the line at the point nearest to <paramref name="position"/> (a car placed mid-course).</summary>
-    public void StartNear(Vector3 position)
+    public void StartNear(Vector3 position) => StartNear(position, 0, line.Count);
+
+    /// <summary>Picks up the line at the point nearest to <paramref name="position"/> among <paramref name="count"/> points from <paramref name="from"/>.</summary>
+    public void StartNear(Vector3 position, int from, int count)
     {
         float best = float.MaxValue;
-        for (int i = 0; i < line.Count; i++)
+        from = Math.Clamp(from, 0, Math.Max(0, line.Count - 1));
+        for (int i = from; i < Math.Min(line.Count, from + count); i++)
         {
             float d = Vector3.DistanceSquared(line[i], position);
             if (d < best) { best = d; index = i; }
@@ -26,6 +36,15 @@ public sealed class PursuitDriver(IReadOnlyList<Vector3> line, float lookAhead =
     }
 
     public void Drive(CarController car, float throttle = 1f)
+    {
+        float steering = Steer(car);
+        car.Throttle = throttle;
+        car.Brake = 0f;
+        car.Steering = steering;
+    }
+
+    /// <summary>Moves on along the line with the car and answers the steering (−1..1) towards the point ahead, without touching the car.</summary>
+    public float Steer(CarController car)
     {
         var pos = car.Transform.Position;
         int best = index;
@@ -39,15 +58,13 @@ public sealed class PursuitDriver(IReadOnlyList<Vector3> line, float lookAhead =
 
         int target = index;
         float travelled = 0f;
-        while (target + 1 < line.Count && travelled < lookAhead)
+        while (target + 1 < line.Count && travelled < LookAhead)
         {
             travelled += Vector3.Distance(line[target], line[target + 1]);
             target++;
         }
         var local = car.Transform.InverseTransformPoint(line[target]);
         float angle = MathF.Atan2(local.X, MathF.Max(local.Z, 0.1f)) * MathEx.Rad2Deg;
-        car.Throttle = throttle;
-        car.Brake = 0f;
-        car.Steering = Math.Clamp(angle / 12f, -1f, 1f);
+        return Math.Clamp(angle / 12f, -1f, 1f);
     }
 }

@@ -13,14 +13,10 @@ internal static class GlRendererInfo
     [UnmanagedFunctionPointer(CallingConvention.Winapi)]
     private delegate IntPtr GetStringFn(uint name);
 
-    private static readonly string[] Libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-        : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-        : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-
     /// <summary>The renderer string, or null when no GL library answers (the caller keeps its defaults).</summary>
     public static string? Read()
     {
-        foreach (var name in Libraries)
+        foreach (var name in GlLibraries.Names)
         {
             if (!NativeLibrary.TryLoad(name, out var lib)) continue;
             if (!NativeLibrary.TryGetExport(lib, "glGetString", out var fn)) continue;
@@ -35,4 +31,12 @@ internal static class GlRendererInfo
         renderer is not null && SoftwareNames.Any(n => renderer.Contains(n, StringComparison.OrdinalIgnoreCase));
 
     private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "software", "gdi generic", "swiftshader", "lavapipe"];
+}
+
+/// <summary>Where the system's GL library is looked for.</summary>
+internal static class GlLibraries
+{
+    public static readonly string[] Names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+        : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+        : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
 }

@@ -12,6 +12,7 @@ public sealed partial class ScenePass
     [
         ("_ShadowIntensity", "shadowIntensity", 0f),
         ("_Brightness", "brightness", 1f),
+        ("_Metallic", "metallic", 0f),
     ];
 
     private int[] materialFloatLocations = [];

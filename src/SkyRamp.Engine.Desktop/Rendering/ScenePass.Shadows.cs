@@ -53,9 +53,11 @@ public sealed partial class ScenePass
         shadowMap.Fit(sun!.Transform.Forward, cam.Transform.Position, cam.Transform.Forward, distance);
         shadowMap.Begin();
         var identity = RaylibConvert.ToRaylib(Matrix4x4.Identity);
+        // With the shadow mask, static objects' shadows come from the level's bake, not from the map.
+        bool staticCasts = QualitySettings.ShadowmaskMode == ShadowmaskMode.DistanceShadowmask;
         foreach (var b in world.StaticBatches)
         {
-            if (!b.IsVisible || b.ShadowCasting == ShadowCasting.Off) continue;
+            if (!staticCasts || !b.IsVisible || b.ShadowCasting == ShadowCasting.Off) continue;
             var bounds = b.Mesh.Bounds;
             if (!shadowMap.MayCast(bounds.Center, bounds.Extents.Length())) continue;
             foreach (var part in meshes.Get(b.Mesh)[0]) DrawCaster(part, identity);

@@ -51,29 +51,31 @@ public sealed partial class ScenePass : IDesktopPass
     }
 
     /// <summary>One build of the lit shader and where its uniforms are.</summary>
-    private sealed record LitVariant(Shader Shader, ShaderLocations Loc, ShadowLocations ShadowLoc, int MipBias, int[] MaterialFloats);
+    private sealed record LitVariant(Shader Shader, ShaderLocations Loc, ShadowLocations ShadowLoc, int MipBias, int[] MaterialFloats, LocalLightLocations LocalLights);
 
-    private readonly LitVariant?[] litVariants = new LitVariant?[3];
-    private ShadowQuality? litMode;
+    private readonly LitVariant?[,,] litVariants = new LitVariant?[3, QualitySettings.MaxLocalLightSlots + 1, 2];
+    private (ShadowQuality Mode, int Lights, bool Rich)? litMode;
 
-    /// <summary>Switches to the lit shader built for <paramref name="mode"/>, building it the first time. Every
-    /// uniform is set again each frame, so nothing is lost in the switch.</summary>
+    /// <summary>Switches to the lit shader built for <paramref name="mode"/>, this frame's light slots and the quality's
+    /// shader level, building it the first time. Every uniform is set again each frame, so nothing is lost in the switch.</summary>
     private void UseLit(ShadowQuality mode)
     {
-        if (litMode == mode) return;
-        var v = litVariants[(int)mode] ??= LoadLit(mode);
+        bool rich = QualitySettings.MaximumShaderLevel >= Shaders.RichShaderLevel;
+        if (litMode == (mode, localSlots, rich)) return;
+        var v = litVariants[(int)mode, localSlots, rich ? 1 : 0] ??= LoadLit(mode, localSlots, rich);
         lit = v.Shader;
         loc = v.Loc;
         shadowLoc = v.ShadowLoc;
         mipBiasLocation = v.MipBias;
         materialFloatLocations = v.MaterialFloats;
+        localLightLoc = v.LocalLights;
         material.Shader = lit;
-        litMode = mode;
+        litMode = (mode, localSlots, rich);
     }
 
-    private static unsafe LitVariant LoadLit(ShadowQuality mode)
+    private static unsafe LitVariant LoadLit(ShadowQuality mode, int localLights, bool rich)
     {
-        var s = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragmentFor(mode));
+        var s = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragmentFor(mode, localLights, rich));
         int At(string name) => Raylib.GetShaderLocation(s, name);
         s.Locs[(int)ShaderLocationIndex.MatrixModel] = At("matModel");
         s.Locs[(int)ShaderLocationIndex.MatrixNormal] = At("matNormal");
@@ -105,7 +107,8 @@ public sealed partial class ScenePass : IDesktopPass
             FadeStart = At("shadowFadeStart"),
             FadeEnd = At("shadowFadeEnd"),
         };
-        return new LitVariant(s, loc, shadowLoc, At("mipBias"), MaterialFloats.Select(f => At(f.Uniform)).ToArray());
+        var lights = new LocalLightLocations(At("lightPosition"), At("lightColor"), At("lightDirection"));
+        return new LitVariant(s, loc, shadowLoc, At("mipBias"), MaterialFloats.Select(f => At(f.Uniform)).ToArray(), lights);
     }
 
     public void Draw(EngineRuntime rt, int width, int height)
@@ -116,6 +119,7 @@ public sealed partial class ScenePass : IDesktopPass
         world.PrepareFrame();
         cameras.Clear();
         foreach (var c in world.Cameras) if (c.IsActiveAndEnabled) cameras.Add(c);
+        PickLocalLights(world, cameras.Count > 0 ? EngineCamera.Main ?? cameras[0] : null);
         if (cameras.Count > 0) RenderShadows(world, EngineCamera.Main ?? cameras[0], width, height);
         long shadowsDone = Stopwatch.GetTimestamp();
         counters.AddStage(Diagnostics.FrameStage.ShadowMap, Stopwatch.GetElapsedTime(start, shadowsDone).TotalMilliseconds);
@@ -166,6 +170,9 @@ public sealed partial class ScenePass : IDesktopPass
         SetFrameUniforms(world, camPos);
 
         transparent.Clear();
+        // Loose objects smaller on screen than the quality's share of the view are skipped (the level-of-detail bias).
+        float bias = QualitySettings.LodBias;
+        smallCull = bias > 0f ? QualitySettings.SmallObjectScreenShare / bias * MathF.Tan(cam.FieldOfView * MathEx.Deg2Rad / 2f) : 0f;
         var frustum = new ViewFrustum(t, cam.FieldOfView, aspect, cam.FarClipPlane);
         var identity = RaylibConvert.ToRaylib(Matrix4x4.Identity);
         var renderers = world.Renderers;
@@ -177,6 +184,7 @@ public sealed partial class ScenePass : IDesktopPass
             if (mesh is null || mesh.VertexCount == 0) continue;
             var m = r.Transform.LocalToWorldMatrix;
             if (!frustum.MayContain(mesh.Bounds, m)) continue;
+            if (smallCull > 0f && TooSmall(mesh.Bounds, m, camPos)) continue;
             if (r.Material.Shader == ShaderKind.Transparent)
             {
                 transparent.Add((r, Vector3.DistanceSquared(camPos, m.Translation)));
@@ -209,6 +217,18 @@ public sealed partial class ScenePass : IDesktopPass
         }
         DrawParticles(world, cam, frustum, camPos);
         Raylib.EndMode3D();
+    }
+
+    private float smallCull;
+
+    /// <summary>Whether a box of <paramref name="bounds"/> placed by <paramref name="model"/> covers less of the view's height than the cull share.</summary>
+    private bool TooSmall(Bounds bounds, Matrix4x4 model, Vector3 camPos)
+    {
+        var centre = Vector3.Transform(bounds.Center, model);
+        float scale = MathF.Max(new Vector3(model.M11, model.M12, model.M13).Length(), MathF.Max(new Vector3(model.M21, model.M22, model.M23).Length(), new Vector3(model.M31, model.M32, model.M33).Length()));
+        float radius = bounds.Extents.Length() * scale;
+        float distance = Vector3.Distance(camPos, centre);
+        return distance > radius && radius < distance * smallCull;
     }
 
     private static float DistanceSquaredToBox(Vector3 p, Bounds box) =>
@@ -271,6 +291,7 @@ public sealed partial class ScenePass : IDesktopPass
         SetFloat(loc.FogDensity, world.FogDensity);
         SetFloat(loc.FogStart, world.FogStart);
         SetFloat(loc.FogEnd, world.FogEnd);
+        SetLocalLights();
     }
 
     private static void DrawSky(RenderWorld world, EngineCamera cam, int width, int height)

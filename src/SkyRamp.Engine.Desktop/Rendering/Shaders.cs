@@ -4,12 +4,17 @@ namespace SkyRamp.Engine.Desktop.Rendering;
 internal static class Shaders
 {
     /// <summary>
-    /// The lit fragment shader built for one shadow mode. The mode is a constant rather than a uniform because a
-    /// software renderer shades a branch on a uniform for both sides: a one-tap build would still pay the nine
-    /// taps of the filtered kernel on every pixel.
+    /// The lit fragment shader built for one shadow mode, number of point and spot light slots and shading level.
+    /// All three are constants rather than uniforms because a software renderer shades a branch on a uniform for
+    /// both sides: a one-tap build would still pay the nine taps of the filtered kernel on every pixel, a scene
+    /// without lamps would pay for every slot, and the plain level leaves out the highlights, the rim light and the
+    /// metallic tint, the per-pixel work a software renderer feels most.
     /// </summary>
-    public static string LitFragmentFor(ShadowQuality mode) =>
-        $"#version 330\n#define SHADOW_MODE {(int)mode}\n" + LitFragmentBody;
+    public static string LitFragmentFor(ShadowQuality mode, int localLights, bool rich = true) =>
+        $"#version 330\n#define SHADOW_MODE {(int)mode}\n#define LOCAL_LIGHTS {localLights}\n#define RICH_SHADING {(rich ? 1 : 0)}\n" + LitFragmentBody;
+
+    /// <summary>Shader level from which the rich lit shader (highlights, rim light, metallic paint) is drawn.</summary>
+    public const int RichShaderLevel = 600;
 
     public const string LitVertex = """
         #version 330
@@ -65,9 +70,37 @@ internal static class Shaders
         uniform float shadowFadeStart;
         uniform float shadowFadeEnd;
         uniform float mipBias;
-        uniform float shadowIntensity; // material: 0 lit .. 2 fully in shade (the car under a roof)
+        uniform float shadowIntensity; // material: 0 lit .. 2 fully in shade (the car under a roof); below 0 a lit area
         uniform float brightness;      // material: albedo multiplier
+        uniform float metallic;        // material: 0 paint .. 1 metal (highlights take the paint's colour)
+        #if LOCAL_LIGHTS > 0
+        // Point and spot lights. A point light has no axis and an outer cosine of -2, so its cone is everywhere.
+        uniform vec4 lightPosition[LOCAL_LIGHTS];  // xyz; w: range
+        uniform vec4 lightColor[LOCAL_LIGHTS];     // rgb: colour x intensity x weight; w: cosine of the inner half-angle
+        uniform vec4 lightDirection[LOCAL_LIGHTS]; // xyz: the spot's axis; w: cosine of the outer half-angle
+        #endif
         out vec4 finalColor;
+
+        #if LOCAL_LIGHTS > 0
+        // Diffuse light from the lamps: inverse-square falloff windowed to reach exactly nothing at the range.
+        vec3 localLight(vec3 n)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < LOCAL_LIGHTS; i++)
+            {
+                vec3 toLight = lightPosition[i].xyz - fragPosition;
+                float dist = length(toLight);
+                vec3 l = toLight / max(dist, 0.0001);
+                float x = dist / lightPosition[i].w;
+                float x2 = x * x;
+                float window = clamp(1.0 - x2 * x2, 0.0, 1.0);
+                float attenuation = window * window / (1.0 + 25.0 * x2);
+                float cone = smoothstep(lightDirection[i].w, lightColor[i].w, dot(-l, lightDirection[i].xyz));
+                sum += lightColor[i].rgb * (attenuation * cone * max(dot(n, l), 0.0));
+            }
+            return sum;
+        }
+        #endif
 
         // 1 in the sun, down to 1 - shadowStrength in the sun's shadow.
         float sunVisibility(vec3 n, vec3 l, float d)
@@ -110,14 +143,24 @@ internal static class Shaders
             float d = length(toCamera);
             vec3 v = toCamera / max(d, 0.0001);
             float diffuse = max(dot(n, l), 0.0);
-            float sun = sunVisibility(n, l, d) * (1.0 - 0.5 * clamp(shadowIntensity, 0.0, 2.0) * shadowStrength);
+            float sun = sunVisibility(n, l, d) * (1.0 - 0.5 * clamp(shadowIntensity, -0.5, 2.0) * shadowStrength);
             // Sky light from above, bounce from below: keeps shaded sides readable.
             vec3 hemi = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+        #if RICH_SHADING
             vec3 h = normalize(l + v);
             float specular = pow(max(dot(n, h), 0.0), mix(8.0, 96.0, glossiness)) * glossiness * step(0.0001, diffuse);
             float facing = 1.0 - max(dot(n, v), 0.0);
             float rim = facing * facing * facing * 0.12;
-            vec3 lit = albedo.rgb * (ambientColor * 0.45 + hemi * 0.25 + sunColor * diffuse * 0.8 * sun) + sunColor * specular * sun + rim * skyColor;
+            // Metal: less diffuse light, highlights and sky reflection tinted by the paint.
+            vec3 tint = mix(vec3(1.0), albedo.rgb * 1.6, metallic);
+            vec3 lit = albedo.rgb * (ambientColor * 0.45 + hemi * 0.25 + sunColor * diffuse * 0.8 * sun) * (1.0 - 0.35 * metallic)
+                + sunColor * specular * sun * tint + rim * skyColor * tint + hemi * metallic * facing * 0.25 * tint;
+        #else
+            vec3 lit = albedo.rgb * (ambientColor * 0.45 + hemi * 0.25 + sunColor * diffuse * 0.8 * sun);
+        #endif
+            #if LOCAL_LIGHTS > 0
+            lit += albedo.rgb * localLight(n);
+            #endif
             vec3 color = mix(lit, albedo.rgb, clamp(unlit, 0.0, 1.0)) + albedo.rgb * emission;
             float f = fogFactor(d);
             color = mix(fogColor, color, f);

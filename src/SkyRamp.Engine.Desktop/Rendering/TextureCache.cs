@@ -10,7 +10,8 @@ internal sealed class TextureCache
     private readonly GpuResourceCache<EngineTexture, RTexture> cache;
     private RTexture white;
 
-    public TextureCache() => cache = new(Upload, Raylib.UnloadTexture, t => t.Version);
+    // The texture limit is part of the version: a change of it uploads the mip-mapped textures again at the new size.
+    public TextureCache() => cache = new(Upload, Raylib.UnloadTexture, t => t.MipMaps ? t.Version * 4 + QualitySettings.MasterTextureLimit : t.Version * 4);
 
     /// <summary>Textures with GPU copies now.</summary>
     public int Count => cache.Count;
@@ -55,6 +56,9 @@ internal sealed class TextureCache
         var img = Raylib.GenImageColor(texture.Width, texture.Height, Raylib_cs.Color.Blank);
         var dst = new Span<Color32>(img.Data, texture.Width * texture.Height);
         texture.Pixels.AsSpan().CopyTo(dst);
+        // The quality's texture limit: mip-mapped (world) textures go up at a half, quarter or eighth of their size.
+        int limit = texture.MipMaps ? QualitySettings.MasterTextureLimit : 0;
+        if (limit > 0) Raylib.ImageResize(&img, Math.Max(1, texture.Width >> limit), Math.Max(1, texture.Height >> limit));
         var tex = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         if (texture.MipMaps) Raylib.GenTextureMipmaps(&tex);

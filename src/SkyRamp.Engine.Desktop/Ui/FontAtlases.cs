@@ -69,8 +69,8 @@ internal sealed class FontAtlases
         for (int c = 160; c < 256; c++) list.Add(c);
         list.AddRange(new[] { 0x152, 0x153, 0x160, 0x161, 0x178, 0x17D, 0x17E });
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x2715 });
-        // Symbols of the in-game screens: respawn, play (videos), warning.
-        list.AddRange(new[] { 0x21BB, 0x25B6, 0x26A0 });
+        // Symbols of the in-game screens: respawn, play (videos), previous, warning.
+        list.AddRange(new[] { 0x21BB, 0x25B6, 0x25C0, 0x26A0 });
         return list.ToArray();
     }
 }

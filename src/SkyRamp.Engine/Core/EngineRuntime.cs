@@ -100,6 +100,18 @@ public sealed partial class EngineRuntime : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Whether the application has the input focus; the host reports changes.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The host's window gained or lost the focus: every live component's focus hook runs once per change.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        foreach (var c in Objects.AllOfType<Component>().ToArray())
+            if (c.awoken && c.IsAlive) Lifecycle.Invoke(c, x => x.RunOnApplicationFocus(focused), "OnApplicationFocus");
+    }
+
     /// <summary>Runs every live component's quit hook and the quitting event, once.</summary>
     public void RunQuitHooks()
     {

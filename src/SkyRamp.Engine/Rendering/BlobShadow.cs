@@ -26,6 +26,8 @@ public sealed class BlobShadow : Behaviour
     public bool IsShown => look is not null && look.Enabled && quad is not null && quad.ActiveSelf;
     public Transform? Patch => quad?.Transform;
     public float CurrentOpacity => material?.Color.A ?? 0f;
+    /// <summary>The patch's own material (each shadow has its own copy).</summary>
+    public Material? PatchMaterial => material;
 
     protected override void Awake()
     {

@@ -25,6 +25,11 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
+    /// <summary>Slot of the scene's lightmap this renderer's baked light is in; −1 for none.</summary>
+    public int LightmapIndex { get; set; } = -1;
+    /// <summary>The renderer's region of its lightmap: scale in xy, offset in zw.</summary>
+    public System.Numerics.Vector4 LightmapScaleOffset { get; set; } = new(1f, 1f, 0f, 0f);
+
     /// <summary>Whether a static batch draws this renderer instead of it being drawn on its own.</summary>
     public bool IsBatched => batches is { Count: > 0 };
 

@@ -4,8 +4,15 @@ namespace SkyRamp.Engine;
 public enum ShadowQuality { Off, Hard, Soft }
 
 /// <summary>
-/// Presentation quality the renderer reads every frame: shadows, anti-aliasing, texture filtering and the
-/// scale of the 3D scene's render target. The game's quality profiles set these; nothing headless reads them.
+/// Where static objects' shadows come from. <see cref="Shadowmask"/>: from the level's bake only, so static
+/// objects stay out of the real-time shadow map; <see cref="DistanceShadowmask"/>: real-time shadows from everything
+/// within the shadow distance, the bake beyond it.
+/// </summary>
+public enum ShadowmaskMode { Shadowmask, DistanceShadowmask }
+
+/// <summary>
+/// Presentation quality the renderer reads every frame: shadows, anti-aliasing, texture filtering, how many
+/// point and spot lights are drawn at once and the scale of the 3D scene's render target. The game's quality profiles set these; nothing headless reads them.
 /// Anti-aliasing is fixed when the window opens, so a later change applies at the next start.
 /// </summary>
 public static class QualitySettings
@@ -16,6 +23,13 @@ public static class QualitySettings
     private static int anisotropicFiltering = 4;
     private static float mipBias;
     private static float renderScale = 1f;
+    private static int masterTextureLimit;
+    private static float lodBias = 1f;
+    private static int targetFrameRate = -1;
+    private static int maxLocalLights = 8;
+
+    /// <summary>The most point and spot lights the lit shader can draw at once.</summary>
+    public const int MaxLocalLightSlots = 8;
 
     public static ShadowQuality ShadowMode { get; set; } = ShadowQuality.Soft;
 
@@ -84,6 +98,69 @@ public static class QualitySettings
         }
     }
 
+    /// <summary>
+    /// The richest shader level drawn: 600 and up the full lit shader (specular highlights, rim light, metallic
+    /// paint), below that the plain one (sun, sky and ambient only). Unlimited by default.
+    /// </summary>
+    public static int MaximumShaderLevel { get; set; } = int.MaxValue;
+
+    public static ShadowmaskMode ShadowmaskMode { get; set; } = ShadowmaskMode.DistanceShadowmask;
+
+    /// <summary>Mip-mapped textures are uploaded at 1/2^limit of their size: 0 full, 1 half, 2 quarter, 3 eighth.</summary>
+    public static int MasterTextureLimit
+    {
+        get => masterTextureLimit;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 3);
+            masterTextureLimit = value;
+        }
+    }
+
+    /// <summary>
+    /// Scales how far small loose objects are drawn: an object is skipped once it would cover less than
+    /// <see cref="SmallObjectScreenShare"/> / bias of the view's height. 0 or below draws everything.
+    /// </summary>
+    public static float LodBias
+    {
+        get => lodBias;
+        set
+        {
+            if (float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "The level-of-detail bias must be a number.");
+            lodBias = value;
+        }
+    }
+
+    /// <summary>Share of the view's height below which a loose object is skipped at a bias of 1.</summary>
+    public const float SmallObjectScreenShare = 0.004f;
+
+    /// <summary>Frames per second the host waits for; −1 leaves it to the host (its own cap or the command line's).</summary>
+    public static int TargetFrameRate
+    {
+        get => targetFrameRate;
+        set => targetFrameRate = value <= 0 ? -1 : value;
+    }
+
+    /// <summary>True: the display is kept awake while the game runs (no screen saver, no dimming).</summary>
+    public static bool KeepScreenAwake { get; set; }
+
+    /// <summary>
+    /// How many point and spot lights (lamps, headlights) are drawn at once, 0 (none: only the sun) to
+    /// <see cref="MaxLocalLightSlots"/>; when a scene has more, the ones that matter most to the view are drawn.
+    /// Each costs the lit shader per pixel.
+    /// </summary>
+    public static int MaxLocalLights
+    {
+        get => maxLocalLights;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            ArgumentOutOfRangeException.ThrowIfGreaterThan(value, MaxLocalLightSlots);
+            maxLocalLights = value;
+        }
+    }
+
     /// <summary>Back to the defaults (tests, and a profile that starts from scratch).</summary>
     public static void Reset()
     {
@@ -94,5 +171,13 @@ public static class QualitySettings
         anisotropicFiltering = 4;
         mipBias = 0f;
         renderScale = 1f;
+        MaximumShaderLevel = int.MaxValue;
+        ShadowmaskMode = ShadowmaskMode.DistanceShadowmask;
+        masterTextureLimit = 0;
+        lodBias = 1f;
+        targetFrameRate = -1;
+        KeepScreenAwake = false;
+        Screen.ForgetRequestedResolution();
+        maxLocalLights = 8;
     }
 }

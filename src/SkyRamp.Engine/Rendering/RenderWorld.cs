@@ -55,6 +55,36 @@ public sealed class RenderWorld : IEngineSystem
         foreach (var r in ready) RemoveFromList(r);
     }
 
+    /// <summary>
+    /// Merges the static renderers of <paramref name="objects"/> and their children now rather than at the next
+    /// drawn frame, so objects that are hidden again right after (and would never reach a drawn frame enabled)
+    /// are batched too; hidden members stay in their batch, switched off. Returns the batches made.
+    /// </summary>
+    public int BatchNow(IEnumerable<GameObject> objects)
+    {
+        if (!StaticBatching) return 0;
+        var ready = new List<MeshRenderer>();
+        foreach (var go in objects)
+        {
+            if (go is null || !go.IsAlive) continue;
+            foreach (var r in go.GetComponentsInChildren<MeshRenderer>())
+                if (r.IsAlive && r.renderSlot >= 0 && StaticBatcher.CanBatch(r) && !ready.Contains(r)) ready.Add(r);
+        }
+        if (ready.Count == 0) return 0;
+        var made = StaticBatcher.Build(ready);
+        foreach (var b in made)
+        {
+            b.RefreshTriangles();
+            batches.Add(b);
+        }
+        foreach (var r in ready)
+        {
+            RemoveFromList(r);
+            pendingStatic.Remove(r);
+        }
+        return made.Count;
+    }
+
     /// <summary>A member that moved or changed is drawn on its own from now on.</summary>
     private void Eject(MeshRenderer r)
     {

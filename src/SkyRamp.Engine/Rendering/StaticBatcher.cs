@@ -14,11 +14,15 @@ internal static class StaticBatcher
     /// <summary>Side of the squares of world that a batch keeps to, so the view still culls far batches.</summary>
     public const float CellSize = 96f;
     public const int MaxVertices = 65535;
+    /// <summary>Side of the squares a mesh wider than <see cref="SplitWidth"/> is cut into.</summary>
+    public const float SplitCellSize = 2f * CellSize;
+    /// <summary>Meshes reaching further than this across (a level's ground) are batched square by square.</summary>
+    public const float SplitWidth = 4f * CellSize;
 
-    private readonly record struct Part(MeshRenderer Renderer, Mesh Mesh, int SubMesh, Material Material, Matrix4x4 Model);
+    private readonly record struct Part(MeshRenderer Renderer, Mesh Mesh, int SubMesh, Material Material, Matrix4x4 Model, int[] Triangles);
 
     private readonly record struct Key(Texture2D? Texture, Vector2 TextureScale, ShaderKind Shader, string Floats,
-        int Layer, ShadowCasting ShadowCasting, int CellX, int CellZ);
+        int Layer, ShadowCasting ShadowCasting, int CellX, int CellZ, bool SplitGrid = false);
 
     /// <summary>Whether <paramref name="r"/> may be merged: static, opaque, with a mesh, not under a rigid body.</summary>
     public static bool CanBatch(MeshRenderer r)
@@ -41,14 +45,27 @@ internal static class StaticBatcher
             var centre = Vector3.Transform(mesh.Bounds.Center, model);
             int cx = (int)MathF.Floor(centre.X / CellSize), cz = (int)MathF.Floor(centre.Z / CellSize);
             var mats = r.Materials;
+            bool split = SpansCells(mesh.Bounds, model);
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
-                if (mesh.GetTriangles(s).Length == 0) continue;
+                var tris = mesh.GetTriangles(s);
+                if (tris.Length == 0) continue;
                 var mat = mats[Math.Min(s, mats.Length - 1)];
-                var key = new Key(mat.MainTexture, mat.TextureScale, mat.Shader, FloatsKey(mat), r.GameObject.Layer, r.ShadowCasting, cx, cz);
-                if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<Part>();
-                list.Add(new Part(r, mesh, s, mat, model));
+                var floats = FloatsKey(mat);
+                if (!split)
+                {
+                    Add(new Key(mat.MainTexture, mat.TextureScale, mat.Shader, floats, r.GameObject.Layer, r.ShadowCasting, cx, cz), new Part(r, mesh, s, mat, model, tris));
+                    continue;
+                }
+                foreach (var ((x, z), cellTris) in SplitByCell(mesh, tris, model))
+                    Add(new Key(mat.MainTexture, mat.TextureScale, mat.Shader, floats, r.GameObject.Layer, r.ShadowCasting, x, z, SplitGrid: true), new Part(r, mesh, s, mat, model, cellTris));
             }
+        }
+
+        void Add(Key key, Part part)
+        {
+            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<Part>();
+            list.Add(part);
         }
 
         var batches = new List<StaticBatch>();
@@ -58,6 +75,44 @@ internal static class StaticBatcher
             while (start < parts.Count) start = BuildOne(key, parts, start, batches);
         }
         return batches;
+    }
+
+    /// <summary>
+    /// Whether a mesh reaches further than <see cref="SplitWidth"/>: such a mesh (a level's ground) is cut into
+    /// squares, so the view culls the parts behind and beside the camera instead of transforming every vertex
+    /// of it every frame, which is most of a software renderer's cost for a level. The squares are large, so
+    /// the draw calls grow by a few only.
+    /// </summary>
+    private static bool SpansCells(Bounds bounds, Matrix4x4 model)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var lo = bounds.Min;
+        var hi = bounds.Max;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z), model);
+            min = Vector3.Min(min, corner);
+            max = Vector3.Max(max, corner);
+        }
+        return max.X - min.X > SplitWidth || max.Z - min.Z > SplitWidth;
+    }
+
+    /// <summary>The triangles of one sub-mesh by the cell their centre lies in.</summary>
+    private static Dictionary<(int, int), int[]> SplitByCell(Mesh mesh, int[] tris, Matrix4x4 model)
+    {
+        var v = mesh.Vertices;
+        var cells = new Dictionary<(int, int), List<int>>();
+        for (int t = 0; t + 2 < tris.Length; t += 3)
+        {
+            var c = Vector3.Transform((v[tris[t]] + v[tris[t + 1]] + v[tris[t + 2]]) / 3f, model);
+            var cell = ((int)MathF.Floor(c.X / SplitCellSize), (int)MathF.Floor(c.Z / SplitCellSize));
+            if (!cells.TryGetValue(cell, out var list)) cells[cell] = list = new List<int>();
+            list.Add(tris[t]);
+            list.Add(tris[t + 1]);
+            list.Add(tris[t + 2]);
+        }
+        return cells.ToDictionary(kv => kv.Key, kv => kv.Value.ToArray());
     }
 
     /// <summary>Merges parts from <paramref name="start"/> until the vertex limit; returns the first part left over.</summary>
@@ -76,7 +131,7 @@ internal static class StaticBatcher
         for (; i < parts.Count; i++)
         {
             var p = parts[i];
-            var tris = p.Mesh.GetTriangles(p.SubMesh);
+            var tris = p.Triangles;
             remap.Clear();
             order.Clear();
             foreach (int v in tris) if (remap.TryAdd(v, order.Count)) order.Add(v);

@@ -2,6 +2,9 @@ namespace SkyRamp.Engine;
 
 public enum ScreenOrientation { Portrait, LandscapeLeft }
 
+/// <summary>A screen resolution in pixels with its refresh rate.</summary>
+public readonly record struct Resolution(int Width, int Height, int RefreshRate = 60);
+
 /// <summary>The window (or the headless stand-in): size in pixels, safe area, orientation and dpi.</summary>
 public static class Screen
 {
@@ -13,6 +16,27 @@ public static class Screen
 
     /// <summary>Portrait when the screen is taller than wide, landscape otherwise.</summary>
     public static ScreenOrientation Orientation => Height > Width ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
+
+    /// <summary>The window's size now.</summary>
+    public static Resolution CurrentResolution => new(Width, Height);
+
+    /// <summary>
+    /// Asks for the world to be drawn at <paramref name="width"/> × <paramref name="height"/> pixels. A desktop
+    /// window keeps its size: the request becomes the scene's render scale (width over the window's width, kept
+    /// within the renderer's range), and the UI stays at the window's resolution.
+    /// </summary>
+    public static void SetResolution(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        RequestedResolution = new Resolution(width, height);
+        QualitySettings.RenderScale = Math.Clamp((float)width / Width, 0.25f, 1f);
+    }
+
+    /// <summary>The last resolution asked for with <see cref="SetResolution"/>, if any.</summary>
+    public static Resolution? RequestedResolution { get; private set; }
+
+    internal static void ForgetRequestedResolution() => RequestedResolution = null;
 
     /// <summary>A mouse position from <see cref="Input.MousePosition"/> (y down from the top) as a UI screen
     /// point (y up from the bottom), the space of rectangles, raycasts and pointer events.</summary>

@@ -26,7 +26,7 @@ internal static class SpriteArt
     }
 
     /// <summary>A white triangle pointing right (a "play video" mark), tinted by the image colour.</summary>
-    private static void DrawPlay(Vector2 p, float px, Layers c)
+    private static void DrawPlay(Vector2 p, float px, DistancePainter.Layers c)
     {
         var tip = new Vector2(0.85f, 0f);
         var up = Vector2.Normalize(new Vector2(0.75f, 1.45f));
@@ -35,14 +35,14 @@ internal static class SpriteArt
         c.Fill(d, Color.White, px);
     }
 
-    private static void DrawStar(Vector2 p, float px, Layers c)
+    private static void DrawStar(Vector2 p, float px, DistancePainter.Layers c)
     {
         float d = Star(p - new Vector2(0, -0.05f), 0.98f, 0.42f);
         c.Fill(d, GoldDark, px);
         c.Fill(d + 0.09f, Color.Lerp(Gold, GoldLight, (p.Y + 0.4f) * 0.8f), px);
     }
 
-    private static void DrawKey(Vector2 p, float px, Layers c)
+    private static void DrawKey(Vector2 p, float px, DistancePainter.Layers c)
     {
         var q = Rotate(p, -MathF.PI / 4f);
         var ringCentre = new Vector2(-0.5f, 0f);
@@ -55,7 +55,7 @@ internal static class SpriteArt
         c.Fill(key + 0.07f, Color.Lerp(Gold, GoldLight, (q.Y + 0.3f)), px);
     }
 
-    private static void DrawCoin(Vector2 p, float px, Layers c)
+    private static void DrawCoin(Vector2 p, float px, DistancePainter.Layers c)
     {
         float r = p.Length();
         c.Fill(r - 0.97f, GoldDark, px);
@@ -65,7 +65,7 @@ internal static class SpriteArt
         c.Fill(Star(p, 0.42f, 0.18f), GoldDark, px);
     }
 
-    private static void DrawBlueprint(Vector2 p, float px, Layers c)
+    private static void DrawBlueprint(Vector2 p, float px, DistancePainter.Layers c)
     {
         var paper = new Color(0.16f, 0.42f, 0.84f);
         var line = new Color(0.55f, 0.75f, 1f);
@@ -86,39 +86,8 @@ internal static class SpriteArt
 
     // Painting ------------------------------------------------------------------------------
 
-    /// <summary>Accumulates layers, each drawn over the ones before with its edge coverage.</summary>
-    private sealed class Layers
-    {
-        public Color Value;
-        public void Fill(float distance, Color color, float pixel)
-        {
-            float coverage = MathEx.Clamp01(0.5f - distance / pixel) * color.A;
-            if (coverage <= 0f) return;
-            float a = coverage + Value.A * (1f - coverage);
-            if (a <= 0f) return;
-            Value = new Color(
-                (color.R * coverage + Value.R * Value.A * (1f - coverage)) / a,
-                (color.G * coverage + Value.G * Value.A * (1f - coverage)) / a,
-                (color.B * coverage + Value.B * Value.A * (1f - coverage)) / a, a);
-        }
-    }
-
-    private static Texture2D Paint(int size, string name, Action<Vector2, float, Layers> draw)
-    {
-        var tex = new Texture2D(size, size, name) { MipMaps = false, FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp };
-        float px = 2f / size;
-        var canvas = new Layers();
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                var p = new Vector2((x + 0.5f) * px - 1f, 1f - (y + 0.5f) * px);
-                canvas.Value = Color.White.WithAlpha(0f);
-                draw(p, px, canvas);
-                tex.SetPixel(x, y, canvas.Value);
-            }
-        tex.Apply();
-        return tex;
-    }
+    private static Texture2D Paint(int size, string name, Action<Vector2, float, DistancePainter.Layers> draw) =>
+        DistancePainter.Paint(size, size, name, draw);
 
     // Distance functions -------------------------------------------------------------------------
 

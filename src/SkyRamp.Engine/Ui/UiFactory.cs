@@ -16,6 +16,20 @@ public static class UiFactory
         return canvas;
     }
 
+    /// <summary>
+    /// A root canvas whose 1920×1080 layout always fits the screen whole: narrower screens (4:3, 16:10) get extra
+    /// height, wider ones (21:9) extra width, so nothing authored for 16:9 is cut off or overlaps.
+    /// </summary>
+    public static Canvas CreateFittingCanvas(string name, int sortOrder = 0)
+    {
+        var go = new GameObject(name);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        go.AddComponent<CanvasScaler>().ScreenMatch = CanvasScaler.ScreenMatchMode.Expand;
+        go.AddComponent<GraphicRaycaster>();
+        return canvas;
+    }
+
     /// <summary>An event system with the standard input module.</summary>
     public static EventSystem CreateEventSystem()
     {

@@ -16,18 +16,33 @@ internal static class GameStatics
         DevelopmentStart.Reset();
         Data.DesignTables.ResetForRun();
         Services.ManagerAds.ResetStatics();
+        Services.ManagerSocial.ResetStatics();
+        Services.StorePage.ResetStatics();
         Meta.ManagerKeys.ResetStatics();
         UI.Menu.DefaultTopBar.ResetStatics();
         UI.Navigation.UINavigationManager.ResetStatics();
         UI.Navigation.JovSequenceManager.QualitySwitch = null;
+        UI.Navigation.JovSequenceManager.PlayerChoice = null;
+        Settings.ManagerSettings.ResetStatics();
+        Settings.ControlKeys.Reset();
+        Ghosts.GhostSettings.Enabled = true;
+        SkyRamp.Vehicles.CarControlSettings.Reset();
+        SkyRamp.Engine.DisplaySettings.Reset();
         Challenges.ChallengeController_Football.ResetStatics();
         Challenges.RouteDirector.ResetStatics();
         Levels.OutOfLevelSeam.Reset();
         Levels.CarShadowSeam.Reset();
         Game.FreeMode.FreeModeKey.ResetStatics();
         Game.FreeMode.FreeModeCoin.ResetStatics();
-        UI.FreeModeScreens.FinishFreeModePopup.gacha = UI.FreeModeScreens.MenuGachaAdapter.Instance;
+        UI.FreeModeScreens.FinishFreeModePopup.gacha = UI.Menu.RunningGacha.Instance;
+        Meta.ManagerGacha.ResetStatics();
+        Levels.BP.ResetStatics();
+        UI.GachaScreens.GachaBoxAnim.ResetStatics();
         UI.Career.LevelSelection.ResetRateOffer();
         Obstacles.SeasonalSettings.HalloweenOverride = null;
+        Performance.PerformanceManager.ResetStatics();
+        Performance.FPSMeasurement.ResetStatics();
+        Performance.LogItem.ResetStatics();
+        Performance.JOV_IngameLog.ResetStatics();
     }
 }

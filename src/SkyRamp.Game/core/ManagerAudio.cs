@@ -64,10 +64,26 @@ public sealed partial class ManagerAudio : Singleton<ManagerAudio>
 
     // Mixer ------------------------------------------------------------------------------------
 
-    public void MuteGame() => SetMixer(masterMixerGroup, MasterVolume, MutedDb);
-    public void UnmuteGame() => SetMixer(masterMixerGroup, MasterVolume, AudibleMasterDb);
-    public void MuteCar() => SetMixer(carMixerGroup, CarVolume, MutedDb);
-    public void UnmuteCar() => SetMixer(carMixerGroup, CarVolume, AudibleCarDb);
+    // The player's own levels (the settings' master and car volumes) ride on top of the audible values, so an
+    // advertisement's mute or the pause's silenced car comes back at the level the player chose.
+    private float playerMasterDb, playerCarDb;
+    private bool gameMuted, carMuted;
+
+    public void MuteGame() { gameMuted = true; SetMixer(masterMixerGroup, MasterVolume, MutedDb); }
+    public void UnmuteGame() { gameMuted = false; SetMixer(masterMixerGroup, MasterVolume, Audible(AudibleMasterDb, playerMasterDb)); }
+    public void MuteCar() { carMuted = true; SetMixer(carMixerGroup, CarVolume, MutedDb); }
+    public void UnmuteCar() { carMuted = false; SetMixer(carMixerGroup, CarVolume, Audible(AudibleCarDb, playerCarDb)); }
+
+    /// <summary>The player's master and car levels in decibels (0 as authored, −80 silent); applied at once unless muted.</summary>
+    public void SetPlayerLevels(float masterDb, float carDb)
+    {
+        playerMasterDb = masterDb;
+        playerCarDb = carDb;
+        if (!gameMuted) UnmuteGame();
+        if (!carMuted) UnmuteCar();
+    }
+
+    private static float Audible(float authored, float player) => player <= MutedDb ? MutedDb : Math.Max(MutedDb, authored + player);
 
     /// <summary>Sets the game's time scale: a stopped game mutes the car, slow motion lowers its pitch.</summary>
     public void SetTimescale(float timescale)

@@ -17,6 +17,7 @@ public sealed class DesignTables
     public const string FreeModeFile = "freemode.json";
     public const string AdsFile = "ads.json";
     public const string SettingsFile = "settings.json";
+    public const string LeaderboardsFile = "leaderboards.json";
 
     private readonly List<TableError> errors = new();
     private TableReferenceKinds referencesChecked;
@@ -31,6 +32,7 @@ public sealed class DesignTables
     public FreeModeInput FreeMode { get; private init; } = new();
     public AdsInput Ads { get; private init; } = new();
     public GameSettings Settings { get; private init; } = new();
+    public LeaderboardTable Leaderboards { get; private init; } = new();
 
     /// <summary>Every problem found, each naming its file and field.</summary>
     public IReadOnlyList<TableError> Errors => errors;
@@ -74,9 +76,11 @@ public sealed class DesignTables
             Ads = TableFile.Read<AdsInput>(contentPath, AdsFile, true, found, unread),
             // Settings have working defaults for what a build leaves out.
             Settings = TableFile.Read<GameSettings>(contentPath, SettingsFile, false, found, unread),
+            Leaderboards = TableFile.Read<LeaderboardTable>(contentPath, LeaderboardsFile, true, found, unread),
         };
         tables.Gacha.carInput = tables.Cars;
         TableValidation.Check(tables, unread, found);
+        if (!unread.Contains(LeaderboardsFile)) tables.Leaderboards.Check(tables.Career, !unread.Contains(CareerFile), found);
         tables.Report(found);
         return tables;
     }

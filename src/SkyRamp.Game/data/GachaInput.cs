@@ -62,6 +62,31 @@ public sealed class GachaInput
         _blueprintOdds.AddRange(sorted);
     }
 
+    /// <summary>Whether any car can still be drawn: eligible and with a weight above 0 (a car no draw can reach keeps nothing open).</summary>
+    public bool HasDrawableCar()
+    {
+        var eligible = isEligible ?? (_ => true);
+        for (int i = 0; i < blueprintWeights.Count && i < carInput.cars.Count; i++)
+            if (blueprintWeights[i] > 0 && eligible(i)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The blueprint <paramref name="r"/> (uniform in [0, 1]) lands on in the current odds: the walk subtracts
+    /// each share until r falls under one; rounding or r = 1 lands on the last. Null while there are no odds.
+    /// </summary>
+    public string? CalculateBlueprint(float r)
+    {
+        var odds = blueprintOdds;
+        if (odds is null || odds.Count == 0) return null;
+        foreach (var odd in odds)
+        {
+            if (r < odd.probability) return odd.bpId;
+            r -= odd.probability;
+        }
+        return odds[^1].bpId;
+    }
+
     public sealed class BpOdd
     {
         public string bpId = "";

@@ -12,6 +12,8 @@ public sealed class GameSettings
 {
     public string privacyPolicyUrl = "";
     public string termsUrl = "";
+    /// <summary>The game's store page opened by the rating prompt on the desktop (http or https).</summary>
+    public string storeUrl = "https://skyramp.example/store";
     [NeverShown] public string cipherKey = SaveUtils.DefaultKey;
     [NeverShown] public string cipherIV = SaveUtils.DefaultIV;
     /// <summary>The product-analytics client's API key.</summary>
@@ -20,6 +22,8 @@ public sealed class GameSettings
     public AdsSettings ads = new();
     /// <summary>Development builds start new players with a large currency balance for testing.</summary>
     public bool developmentBuild;
+    /// <summary>The desktop's diagnostics keys: F3 the frame-rate readout and quality profiles, back-quote the log console.</summary>
+    public bool diagnosticsKeys;
     /// <summary>The Halloween season: seasonal sounds and artwork (the water's laugh, the seasonal offer art).</summary>
     public bool halloween;
 

@@ -168,6 +168,7 @@ internal static class TableValidation
         // The addresses are checked for form only; their text is public, the cipher values are never shown.
         if (!Engine.Application.IsWebAddress(s.privacyPolicyUrl)) errors.Add(new(Settings, "privacyPolicyUrl", "is not an http or https address."));
         if (!Engine.Application.IsWebAddress(s.termsUrl)) errors.Add(new(Settings, "termsUrl", "is not an http or https address."));
+        if (!Engine.Application.IsWebAddress(s.storeUrl)) errors.Add(new(Settings, "storeUrl", "is not an http or https address."));
         if (System.Text.Encoding.UTF8.GetByteCount(s.cipherKey ?? "") != 16) errors.Add(new(Settings, "cipherKey", "must be 16 bytes of UTF-8 text."));
         if (System.Text.Encoding.UTF8.GetByteCount(s.cipherIV ?? "") != 16) errors.Add(new(Settings, "cipherIV", "must be 16 bytes of UTF-8 text."));
         // The service ids are checked for presence only; the clients judge their form (and never show them).

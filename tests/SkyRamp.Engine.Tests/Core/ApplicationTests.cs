@@ -41,6 +41,33 @@ public class ApplicationTests
         Assert.Equal(1, events);
     }
 
+    private sealed class FocusProbe : Behaviour
+    {
+        public List<bool> Changes = new();
+        protected override void OnApplicationFocus(bool focused) => Changes.Add(focused);
+    }
+
+    [Fact]
+    public void A_change_of_focus_reaches_each_live_component_once_and_a_repeat_does_nothing()
+    {
+        using var t = new TestHost();
+        FocusProbe? a = null, gone = null;
+        t.StartScene("s", () =>
+        {
+            a = new GameObject("a").AddComponent<FocusProbe>();
+            gone = new GameObject("b").AddComponent<FocusProbe>();
+        });
+        t.Step();
+        EngineObject.Destroy(gone!.GameObject);
+        t.Step();
+        t.Runtime.SetFocus(false);
+        t.Runtime.SetFocus(false);
+        t.Runtime.SetFocus(true);
+        Assert.Equal([false, true], a!.Changes);
+        Assert.Empty(gone.Changes);
+        Assert.True(t.Runtime.HasFocus);
+    }
+
     [Fact]
     public void Messages_logged_on_another_thread_reach_the_main_thread_hook_at_the_next_frame()
     {

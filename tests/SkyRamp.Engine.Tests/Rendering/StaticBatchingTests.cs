@@ -188,4 +188,48 @@ public class StaticBatchingTests
         world.PrepareFrame();
         Assert.Empty(world.StaticBatches);
     }
+
+    /// <summary>A static ground 400 m across and a static crate, batched or not.</summary>
+    private static (TestHost host, GameObject ground) WideGround(bool batching)
+    {
+        var host = new TestHost();
+        GameObject? ground = null;
+        host.StartScene("wide", () =>
+        {
+            host.Runtime.Rendering.StaticBatching = batching;
+            var level = new GameObject("Level");
+            ground = new GameObject("Ground");
+            ground.Transform.SetParent(level.Transform, false);
+            ground.Transform.Position = new Vector3(30f, 0f, -20f);
+            ground.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Plane(400f, 40);
+            ground.AddComponent<MeshRenderer>().Material = new Material("Grass", new Color(0.2f, 0.7f, 0.2f));
+            var crate = new GameObject("Crate");
+            crate.Transform.SetParent(level.Transform, false);
+            crate.AddComponent<MeshFilter>().Mesh = PrimitiveMeshes.Cube();
+            crate.AddComponent<MeshRenderer>().Material = new Material("Grass", new Color(0.6f, 0.4f, 0.2f));
+            level.MarkStaticInChildren();
+        });
+        host.Runtime.Rendering.PrepareFrame();
+        return (host, ground!);
+    }
+
+    [Fact]
+    public void A_mesh_wider_than_the_split_width_is_cut_into_squares_and_still_draws_every_triangle_once()
+    {
+        var (plain, _) = WideGround(batching: false);
+        var expected = Drawn(plain.Runtime.Rendering);
+        plain.Dispose();
+
+        var (host, ground) = WideGround(batching: true);
+        using var _h = host;
+        var world = host.Runtime.Rendering;
+        Assert.Equal(expected, Drawn(world));
+        // 400 m over 192 m squares: three a side, each its own batch the view can cull; the crate keeps its own.
+        Assert.True(world.StaticBatches.Count >= 9, $"{world.StaticBatches.Count} batches");
+        Assert.All(world.StaticBatches, b => Assert.True(b.Mesh.Bounds.Size.X <= StaticBatcher.SplitCellSize + 10f));
+
+        ground.SetActive(false);
+        world.PrepareFrame();
+        Assert.Equal(12, Drawn(world).Count);
+    }
 }

@@ -11,6 +11,8 @@ using SkyRamp.Game.UI.Career;
 using SkyRamp.Game.UI.Garage;
 using SkyRamp.Game.UI.Menu;
 using SkyRamp.Game.UI.Popups;
+using SkyRamp.Game.UI.Navigation;
+using SkyRamp.Game.Services;
 using static SkyRamp.Game.Tests.Career.CareerRig;
 
 namespace SkyRamp.Game.Tests.Career;
@@ -227,14 +229,19 @@ public class CareerSelectionTests
     {
         using var rig = new FlowRig();
         var menu = StartAtMenu(rig, new() { Serie(0, 6) }, new[] { 1, 1, 1, 1, 1, 0 });
-        var prompt = new GameObject("RatePrompt").AddComponent<CountingRatePrompt>();
-        EngineObject.DontDestroyOnLoad(prompt.GameObject);
+        var offers = CountRatePrompts();
         var series = OpenSeries(rig, menu);
         OpenLevels(rig, series, 0);
+        rig.Step(30);
+        Assert.Equal(1, offers());
+        Assert.Empty(rig.Game.Services.OpenedUrls);
+        rig.Nav.ForceUnstackAllPopups();
         rig.PressBack();
         rig.WaitForScreen<CareerModeSelection>();
         OpenLevels(rig, series, 0);
-        Assert.Equal(1, prompt.Offers);
+        rig.Step(30);
+        Assert.Equal(1, offers());
+        Assert.True(ManagerNotifications.instance!.careerModeShow);
     }
 
     [Theory]
@@ -249,9 +256,10 @@ public class CareerSelectionTests
         var player = rig.Game.Record<PlayerData>();
         player.rateUsClicked = rated;
         player.iOSRateCount = iosCount;
-        var prompt = new GameObject("RatePrompt").AddComponent<CountingRatePrompt>();
+        var shown = CountRatePrompts();
         OpenLevels(rig, OpenSeries(rig, menu), 0);
-        Assert.Equal(offers, prompt.Offers);
+        rig.Step(30);
+        Assert.Equal(offers, shown());
     }
 
     [Fact]
@@ -305,9 +313,11 @@ public class CareerSelectionTests
         Assert.True(rig.Game.Host.RunUntil(() => rig.ActiveScene == GameScene.Name, 600));
     }
 
-    private sealed class CountingRatePrompt : Behaviour, IRatePrompt
+    /// <summary>Counts the rating pop-up's showings from now on.</summary>
+    private static Func<int> CountRatePrompts()
     {
-        public int Offers { get; private set; }
-        public void OfferRate() => Offers++;
+        int shown = 0;
+        UINavigationManager.PopUpShowed += p => { if (p is RateUsPopup) shown++; };
+        return () => shown;
     }
 }

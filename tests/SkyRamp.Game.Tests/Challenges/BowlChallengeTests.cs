@@ -90,10 +90,10 @@ public class BowlChallengeTests
         Assert.All(pins, p => Assert.Equal(mass, p.pinBody!.Mass));
     }
 
-    // Series 1 level 5's tiers: 13, 22 and 26 points; a score exactly on a tier earns it.
+    // Series 1 level 5's tiers: 13, 22 and 25 points; a score exactly on a tier earns it.
     [Theory]
     [InlineData(22, 2, "SUCCESS")]
-    [InlineData(26, 3, "SUCCESS")]
+    [InlineData(25, 3, "SUCCESS")]
     [InlineData(12, 0, "FAIL")]
     public void The_run_finishes_after_the_third_throw_with_the_stars_of_its_points_and_is_recorded(int points, int stars, string result)
     {

@@ -6,6 +6,7 @@ using SkyRamp.Game.Meta;
 using SkyRamp.Game.Save;
 using SkyRamp.Game.Services;
 using SkyRamp.Game.Tests.Support;
+using SkyRamp.Game.UI.GachaScreens;
 using SkyRamp.Game.UI.Menu;
 using SkyRamp.Game.UI.Navigation;
 
@@ -79,6 +80,15 @@ public class MainMenuTests
         string json = TestCipher.Decrypt(File.ReadAllBytes(game.FilePath("player.dat")));
         Assert.Contains($"\"_playerCurrency\":{4321 + added}", json);
         Assert.Contains("\"_previousRewardChecked\":true", json);
+        if (added > 0)
+        {
+            // The grant is announced with the new balance; the player closes the announcement.
+            var reward = Assert.IsType<CurrencyReward>(UINavigationManager.instance!.GetCurrentPopUp());
+            Assert.Equal($"{4321 + added} <sprite name=\"SP\">", reward.lbCurrency!.Text);
+            reward.ClosePopup();
+            game.Step();
+        }
+        else Assert.Null(UINavigationManager.instance!.GetCurrentPopUp());
 
         // Once only: the next main-menu show grants nothing more.
         ManagerScene.instance!.LoadMainScene();

@@ -103,11 +103,12 @@ public class TopBarTests
         using var rig = new FlowRig();
         rig.BootToMainMenu();
         var bar = Bar(rig);
-        // Until the gacha is in the game there is never a box.
+        var gacha = new FakeGacha { box = false };
+        DefaultTopBar.gacha = gacha;
         bar.Configure(DefaultTopBar.HomeTitle, true, false);
         Assert.False(bar.warningGacha!.ActiveSelf);
 
-        var gacha = new FakeGacha { box = true };
+        gacha.box = true;
         DefaultTopBar.gacha = gacha;
         bar.Configure(DefaultTopBar.HomeTitle, true, false);
         rig.Step();

@@ -2,6 +2,7 @@ using System.Globalization;
 using SkyRamp.Engine;
 using SkyRamp.Game.FreeMode;
 using SkyRamp.Game.Meta;
+using SkyRamp.Game.Services;
 using SkyRamp.Game.Tests.Flow;
 using SkyRamp.Game.Tests.Support;
 using SkyRamp.Game.UI.FreeModeScreens;
@@ -118,5 +119,61 @@ public class FinishFreeModeTests
         run.EndGame();
         rig.WaitForScreen<FinishFreeModePopup>().GoGacha();
         Assert.Equal(FinishFreeModePopup.GachaPlacement, gacha.shown);
+    }
+
+    /// <summary>The local ad service answers on worker threads after real seconds, not after frames.</summary>
+    private static bool WaitInRealTime(FlowRig rig, Func<bool> done, double seconds = 10)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!done())
+        {
+            if (DateTime.UtcNow > until) return false;
+            rig.Step();
+            Thread.Sleep(5);
+        }
+        return true;
+    }
+
+    [Fact]
+    public void The_video_offer_shows_while_a_video_is_loaded_then_its_slot_closes_up_when_it_runs_out()
+    {
+        using var rig = new FlowRig();
+        var run = StartRun(rig);
+        Assert.True(WaitInRealTime(rig, () => ManagerAds.instance!.CanShowVideoReward()));
+        run.EndGame();
+        var finish = rig.WaitForScreen<FinishFreeModePopup>();
+        Assert.True(finish.videoButton!.ActiveSelf);
+        Assert.Equal(FinishFreeModePopup.CardHeight, finish.cardRect!.SizeDelta.Y);
+
+        rig.Game.Host.RunGameSeconds(finish.time + 1f);
+        Assert.False(finish.videoButton.ActiveSelf);
+        Assert.Equal(1f, finish.SlotClosed);
+        Assert.Equal(FinishFreeModePopup.CardHeight - FinishFreeModePopup.VideoSlotHeight, finish.cardRect.SizeDelta.Y, 3);
+        Assert.True(finish.upperPart!.AnchoredPosition.Y < 0f && finish.lowerPart!.AnchoredPosition.Y > 0f);
+    }
+
+    [Fact]
+    public void With_no_video_loaded_the_finish_shows_no_video_button_and_no_gap_where_it_would_be()
+    {
+        using var rig = new FlowRig();
+        var run = StartRun(rig);
+        var ads = ManagerAds.instance!;
+        var service = (LocalAdService)ads.service!;
+        Assert.True(WaitInRealTime(rig, ads.CanShowVideoReward));
+        // Watching the one loaded video uses it up; the next load fails, so none is loaded at the end.
+        service.Options.FailRewardedLoads = true;
+        service.Options.LoadDelaySeconds = 0f;
+        service.Options.RewardedCountdownSeconds = 0f;
+        ads.ShowVideoReward(null, "test");
+        Assert.True(WaitInRealTime(rig, service.Close));
+        Assert.True(WaitInRealTime(rig, () => service.LocalRewardedVideo.LoadRequests >= 2));
+        rig.Game.Host.RunGameSeconds(3f);
+        Assert.False(ads.CanShowVideoReward());
+
+        run.EndGame();
+        var finish = rig.WaitForScreen<FinishFreeModePopup>();
+        Assert.False(finish.videoButton!.ActiveSelf);
+        Assert.Equal(1f, finish.SlotClosed);
+        Assert.Equal(FinishFreeModePopup.CardHeight - FinishFreeModePopup.VideoSlotHeight, finish.cardRect!.SizeDelta.Y);
     }
 }

@@ -150,7 +150,9 @@ public class GarageTests
     {
         using var rig = new FlowRig();
         var garage = OpenFreeModeGarage(rig);
-        var gacha = new GameObject("Gacha").AddComponent<DrainedGacha>();
+        // Weights of 0 leave every locked car out of reach of a draw: the gacha is drained though they are eligible.
+        var weights = ManagerGacha.instance!.gachaInput.blueprintWeights;
+        for (int i = 0; i < weights.Count; i++) weights[i] = 0;
         GiveBlueprints(rig, 2, 4);
         Logic.SelectCar(2);
 
@@ -159,7 +161,8 @@ public class GarageTests
         Assert.False(button.disabledContainer!.ActiveSelf || button.claimContainer!.ActiveSelf || button.driveContainer!.ActiveSelf);
         Assert.Equal("4/15 <sprite name=\"BP\">", button.lblBlueprints_noGacha!.Text);
         UiTestDriver.Click(button.btnAction!);
-        Assert.Equal(0, gacha.Opened);
+        rig.Step();
+        Assert.Null(rig.Nav.GetCurrentPopUp());
         Assert.False(rig.Loading.IsBusy);
     }
 
@@ -192,12 +195,5 @@ public class GarageTests
         rig.Step(30);
         Assert.False(garage.carScroll.IsRepositioning);
         Assert.True(garage.carScroll.carScroll!.Content!.AnchoredPosition.X < 0f, "the row moved left to centre car 4");
-    }
-
-    private sealed class DrainedGacha : Behaviour, GarageActionButton.IGacha
-    {
-        public int Opened { get; private set; }
-        public bool IsGachaDrained() => true;
-        public void OpenGacha() => Opened++;
     }
 }

@@ -22,6 +22,8 @@ public class BrokenLevelFileTests
     private static JsonNode Curve(JsonNode level, int i) => level["track"]!["curves"]![i]!;
     private static JsonNode Piece(JsonNode level, int i) => level["pieces"]![i]!;
     private static void Add(JsonNode level, string pieceJson) => level["pieces"]!.AsArray().Add(JsonNode.Parse(pieceJson));
+    /// <summary>The index a piece added at the end of the shipped level's list gets.</summary>
+    private static readonly int Appended = LevelFileReader.Read(GameTestHost.ContentPath, Template).Level!.Pieces.Count;
 
     /// <summary>Each case: how the file is broken, and the field its error must name ("$": the whole file).</summary>
     public static TheoryData<string, Action<ContentCopy>, string> Cases => new()
@@ -45,9 +47,9 @@ public class BrokenLevelFileTests
         { "unknown piece type", c => c.ChangeLevel(Template, n => Piece(n, 1)["type"] = "teleporter"), "pieces[1].type" },
         { "unknown scenery prop", c => c.ChangeLevel(Template, n => Piece(n, 5)["kind"] = "windmill"), "pieces[5].kind" },
         { "misspelt piece field", c => c.ChangeLevel(Template, n => Piece(n, 6)["at"]!["ofset"] = 3), "pieces[6].at.ofset" },
-        { "ramp steeper than a wall", c => c.ChangeLevel(Template, n => Add(n, """{ "type": "ramp", "at": { "curve": 0, "distance": 30 }, "length": 4, "height": 6 }""")), "pieces[11].height" },
-        { "fall zone of no size", c => c.ChangeLevel(Template, n => Add(n, """{ "type": "fallZone", "at": { "position": [0, -5, 0] }, "size": [10, 0, 10] }""")), "pieces[11].size" },
-        { "out-of-level volume off the road", c => c.ChangeLevel(Template, n => Add(n, """{ "type": "outOfLevel", "at": { "curve": -1 }, "size": [4, 4, 4] }""")), "pieces[11].at.curve" },
+        { "ramp steeper than a wall", c => c.ChangeLevel(Template, n => Add(n, """{ "type": "ramp", "at": { "curve": 0, "distance": 30 }, "length": 4, "height": 6 }""")), $"pieces[{Appended}].height" },
+        { "fall zone of no size", c => c.ChangeLevel(Template, n => Add(n, """{ "type": "fallZone", "at": { "position": [0, -5, 0] }, "size": [10, 0, 10] }""")), $"pieces[{Appended}].size" },
+        { "out-of-level volume off the road", c => c.ChangeLevel(Template, n => Add(n, """{ "type": "outOfLevel", "at": { "curve": -1 }, "size": [4, 4, 4] }""")), $"pieces[{Appended}].at.curve" },
     };
 
     [Theory, MemberData(nameof(Cases))]

@@ -35,6 +35,13 @@ public class SampleLevelTests(ITestOutputHelper output)
         Assert.True(rig.Game.Host.RunUntil(() => EngineObject.FindObjectOfType<LevelRoot>() is not null, 600), "the level never appeared");
         var root = EngineObject.FindObjectOfType<LevelRoot>()!;
         Assert.Equal(series, root.series);
+        // A level with a challenge holds the car on its start until the start pop-up's button is pressed.
+        if (root.GetComponentInChildren<SkyRamp.Game.Challenges.ChallengeController>(includeInactive: true) is not null)
+        {
+            var start = rig.WaitForScreen<SkyRamp.Game.UI.Popups.StartChallengePopup>(1200);
+            rig.Step(60);
+            rig.ButtonNamed(start, "StartButton").OnClick.Invoke();
+        }
         rig.Game.Host.RunGameSeconds(2f);
 
         var car = EngineObject.FindObjectOfType<CarController>()!;
@@ -43,9 +50,11 @@ public class SampleLevelTests(ITestOutputHelper output)
         output.WriteLine($"{template}: car at {p}, spawn {spawn.Position}, speed {car.Speed:F1}, grounded {car.GroundedWheels}");
         Assert.True(Vector3.Distance(new Vector3(p.X, 0f, p.Z), new Vector3(spawn.Position.X, 0f, spawn.Position.Z)) < 1.5f, $"car at {p}, start at {spawn.Position}");
         Assert.True(car.Speed < 1f, $"the car should stand still, it does {car.Speed} km/h");
-        Assert.Equal(car.Wheels.Length, car.GroundedWheels);
         Assert.True(Physics.Raycast(p + Vector3.UnitY, -Vector3.UnitY, out var hit, 5f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore), "nothing under the car");
         Assert.True(hit.Collider.Transform.IsChildOf(root.track!.Transform), $"the car stands on {hit.Collider.GameObject.Name}, not on the road");
+        // A challenge holds the car still just above its start until the start pop-up's button; elsewhere it settles on its wheels.
+        if (car.GetComponent<Rigidbody>() is { IsKinematic: true }) Assert.InRange(p.Y - hit.Point.Y, 0f, LevelBuilder.SpawnLift + 0.5f);
+        else Assert.Equal(car.Wheels.Length, car.GroundedWheels);
         Assert.DoesNotContain(rig.Game.Errors, m => true);
     }
 }

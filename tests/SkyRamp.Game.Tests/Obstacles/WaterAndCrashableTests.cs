@@ -34,6 +34,12 @@ public class WaterAndCrashableTests
         Assert.True(Vector3.Distance(splash[0].Transform.Position, water.LastSplash) < 0.01f);
         world.RunSeconds(1.2f);
         Assert.DoesNotContain(EngineObject.FindObjectsOfType<StuntEffect>(), e => e.kind == StuntEffectKind.Splash && e.IsActiveAndEnabled);
+
+        // Out of the water the car has its own drag again.
+        car.Rigidbody.Position = new Vector3(0f, 0.8f, -20f);
+        car.Rigidbody.Velocity = Vector3.Zero;
+        world.RunSteps(2);
+        Assert.Equal(drag, car.Rigidbody.Drag);
     }
 
     [Theory]

@@ -61,13 +61,14 @@ public sealed class KillDuringSaveTests : IDisposable
     {
         int? started = null, finished = null;
         var loaded = new ManualResetEventSlim();
+        var saving = new ManualResetEventSlim();
         using var child = new Process { StartInfo = ChildProcess.TestAssembly(SaveLoopChild.Command, folder, seed.ToString()) };
         child.OutputDataReceived += (_, e) =>
         {
             if (e.Data is not { } line) return;
             lock (loaded)
             {
-                if (line.StartsWith("saving ")) started = int.Parse(line[7..]);
+                if (line.StartsWith("saving ")) { started = int.Parse(line[7..]); saving.Set(); }
                 else if (line.StartsWith("saved ")) finished = int.Parse(line[6..]);
                 else if (line.StartsWith("loaded ")) loaded.Set();
             }
@@ -78,7 +79,9 @@ public sealed class KillDuringSaveTests : IDisposable
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
         child.StandardInput.Close();
-        bool up = loaded.Wait(TimeSpan.FromSeconds(30));
+        // The moment of the kill counts from the first save begun, not from the load: on a busy machine the loop
+        // can take longer than the whole wait to get going, and a kill before it would test nothing.
+        bool up = loaded.Wait(TimeSpan.FromSeconds(30)) && saving.Wait(TimeSpan.FromSeconds(30));
         if (up) Thread.Sleep(milliseconds);
         try { child.Kill(); } catch (InvalidOperationException) { /* ended by itself */ }
         child.WaitForExit();

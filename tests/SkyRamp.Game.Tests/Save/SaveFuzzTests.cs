@@ -80,7 +80,8 @@ public sealed class SaveFuzzTests
         using var game = new GameTestHost();
         var tables = DesignTables.ForRun(GameTestHost.ContentPath);
         var validJson = ValidTexts(tables);
-        var random = new Random(HashCode.Combine(Seed, damageName.Length, damageName[0], damageName[^1]));
+        // A seed of the damage's name that is the same in every run (HashCode's is not), so a failure can be replayed.
+        var random = new Random(Seed ^ damageName.Aggregate(17, (h, c) => unchecked(h * 31 + c)));
         var problems = new List<string>();
 
         for (int variant = 0; variant < damage.Variants; variant++)
@@ -228,7 +229,10 @@ public sealed class SaveFuzzTests
     {
         var bytes = (byte[])valid.Clone();
         int flips = r.Next(1, 4);
-        for (int i = 0; i < flips; i++) bytes[r.Next(bytes.Length)] ^= (byte)(1 << r.Next(8));
+        // Distinct bits: flipping one bit twice would give back the valid file.
+        var bits = new HashSet<int>();
+        while (bits.Count < flips) bits.Add(r.Next(bytes.Length * 8));
+        foreach (int bit in bits) bytes[bit / 8] ^= (byte)(1 << (bit % 8));
         return bytes;
     }
 

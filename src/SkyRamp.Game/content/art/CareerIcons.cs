@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyRamp.Engine;
 using SkyRamp.Game.Data;
+using static SkyRamp.Engine.DistancePainter;
 using static SkyRamp.Game.Content.Art.PixelPainter;
 
 namespace SkyRamp.Game.Content.Art;

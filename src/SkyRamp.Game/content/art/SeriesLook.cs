@@ -39,6 +39,10 @@ public sealed record SeriesLook
     public required Color Support { get; init; }
     /// <summary>How strongly lamps and beacons glow.</summary>
     public float Glow { get; init; } = 0.9f;
+    /// <summary>Whether the road's lamps shine on it (a spot light under each lamp head); off by day.</summary>
+    public bool LampsShine { get; init; }
+    /// <summary>Whether the player's car drives with its headlights on.</summary>
+    public bool Headlights { get; init; }
 
     /// <summary>Sets the world's sky, ambient light and fog to this look.</summary>
     public void ApplyToWorld()

@@ -56,7 +56,7 @@ public static class SeriesLooks
         Asphalt = C(0.75f, 0.78f, 0.86f), KerbA = C(1f, 0.82f, 0.15f), KerbB = C(0.12f, 0.12f, 0.14f),
         Side = C(0.38f, 0.34f, 0.32f), Rail = C(0.85f, 0.72f, 0.2f), Post = C(0.25f, 0.26f, 0.3f),
         Lamp = C(1f, 0.82f, 0.45f), Stunt = C(0.1f, 0.85f, 0.9f), Support = C(0.36f, 0.27f, 0.2f),
-        Glow = 1.6f,
+        Glow = 1.6f, LampsShine = true, Headlights = true,
     };
 
     public static readonly SeriesLook SkyCircuit = new()

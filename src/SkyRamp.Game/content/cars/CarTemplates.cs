@@ -52,6 +52,8 @@ public static class CarTemplates
         game.wheels = kit.Wheels;
         game.bodyMat = root.GetComponent<CarPaint>()?.BodyMaterial;
         game.shadowProjector = root.Transform.Find(CarFactory.ShadowProjectorName)?.GameObject;
+        // The low-end blob shadow fades as the car pitches and brings the paint shading with it.
+        game.shadowProjector?.AddComponent<Performance.ShadowProjector>();
         AddCustomization(root, info, customization).carController = game;
         return root;
     }

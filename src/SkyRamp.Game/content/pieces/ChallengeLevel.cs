@@ -23,7 +23,7 @@ public static class ChallengeLevel
         controller.spawnPoint = info?.spawnPoint;
         controller.maxTrys = c.Level.File.maxTrys;
         controller.infinityMode = c.Level.File.infinityMode;
-        controller.leaderboardID = c.Level.File.leaderboardID;
+        controller.leaderboardID = info?.leaderboardID ?? c.Level.File.leaderboardID;
         return controller;
     }
 

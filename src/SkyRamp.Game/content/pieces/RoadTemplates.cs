@@ -19,6 +19,8 @@ public sealed class RoadTemplates
     public const float KerbWidth = 0.6f;
     private const float PieceLength = 8f;
     private const float RowSpacing = 0.5f;
+    /// <summary>Rows of drawn beams: a 2 m chord strays under 3 cm from a 20 m bend.</summary>
+    private const float BeamRowSpacing = 2f;
     private const float DeckDepth = 0.6f;
 
     private readonly LevelPalette palette;
@@ -71,7 +73,9 @@ public sealed class RoadTemplates
 
         var rails = Child(root, "Rails");
         rails.AddComponent<RacetrackContinuous>();
-        var railMesh = new ProfileExtruder(PieceLength, RowSpacing)
+        // The drawn rails and truss are straight beams: they need far fewer rows to follow a bend than the
+        // deck the car drives on (their colliders keep the deck's rows).
+        var railMesh = new ProfileExtruder(PieceLength, BeamRowSpacing)
             .Sweep(0, true, Box(-x, 0.95f, 0.1f, 0.08f)).Sweep(0, true, Box(x, 0.95f, 0.1f, 0.08f))
             .Sweep(0, true, Box(-x, 0.5f, 0.06f, 0.05f)).Sweep(0, true, Box(x, 0.5f, 0.06f, 0.05f))
             .ToMesh("Rails");
@@ -82,7 +86,7 @@ public sealed class RoadTemplates
 
         var truss = Child(root, "Truss");
         truss.AddComponent<RacetrackContinuous>();
-        var trussMesh = new ProfileExtruder(PieceLength, RowSpacing)
+        var trussMesh = new ProfileExtruder(PieceLength, BeamRowSpacing)
             .Sweep(0, true, Box(-half + 0.4f, -DeckDepth - 0.6f, 0.3f, 0.6f))
             .Sweep(0, true, Box(half - 0.4f, -DeckDepth - 0.6f, 0.3f, 0.6f))
             .ToMesh("Truss");

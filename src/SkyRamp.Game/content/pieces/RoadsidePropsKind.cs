@@ -44,6 +44,7 @@ public sealed class RoadsidePropsKind : LevelPieceKind<RoadsidePropsPiece>
         var sides = p.side switch { "left" => new[] { -1f }, "right" => new[] { 1f }, _ => new[] { -1f, 1f } };
         var look = c.Look;
         var last = new Dictionary<float, Vector3?>();
+        var beams = new Dictionary<float, RailBeam>();
         int n = 0;
         for (float z = start + p.spacing / 2f; z < end; z += p.spacing, n++)
         {
@@ -53,7 +54,7 @@ public sealed class RoadsidePropsKind : LevelPieceKind<RoadsidePropsPiece>
             bool usable = seg.Curve is { IsJump: false } curve && !RoadTemplateNames.IsStunt(c.TemplateOn(curve.Index)) && up.Y > 0.9f;
             foreach (float side in sides)
             {
-                if (!usable) { last[side] = null; continue; }
+                if (!usable) { last[side] = null; FlushBeam(shapes, look, beams, side); continue; }
                 var right = Vector3.Cross(up, fwd);
                 float widen = side < 0 ? seg.Widening.Left : seg.Widening.Right;
                 float half = RoadTemplates.HalfWidth(c.TemplateOn(seg.Curve!.Index)) + widen + RoadTemplates.KerbWidth;
@@ -64,10 +65,22 @@ public sealed class RoadsidePropsKind : LevelPieceKind<RoadsidePropsPiece>
                 switch (p.kind)
                 {
                     case "post": Post(shapes, look); Collider(row.Transform, foot, fwd, new Vector3(0.2f, 1.1f, 0.2f)); break;
-                    case "lamp": Lamp(shapes, look); Collider(row.Transform, foot, fwd, new Vector3(0.25f, 6f, 0.25f)); break;
+                    case "lamp":
+                        Lamp(shapes, look);
+                        Collider(row.Transform, foot, fwd, new Vector3(0.25f, 6f, 0.25f));
+                        if (look.LampsShine) LampLight.Add(row.Transform, Vector3.Transform(LampHead, shapes.Place), look);
+                        break;
                     case "flag": Flag(shapes, look, n); break;
                     case "rail":
-                        if (last.GetValueOrDefault(side) is { } previous) Rail(shapes, row.Transform, look, previous, foot);
+                        if (last.GetValueOrDefault(side) is { } previous && RailCollider(row.Transform, previous, foot))
+                        {
+                            if (!(beams.TryGetValue(side, out var beam) && beam.TryExtend(previous, foot)))
+                            {
+                                FlushBeam(shapes, look, beams, side);
+                                beams[side] = new RailBeam(previous, foot);
+                            }
+                        }
+                        else FlushBeam(shapes, look, beams, side);
                         shapes.Place = Frame(foot, inward, fwd);
                         shapes.Block(Vector3.Zero, new Vector3(0.14f, 0.9f, 0.14f), look.Post);
                         break;
@@ -75,6 +88,7 @@ public sealed class RoadsidePropsKind : LevelPieceKind<RoadsidePropsPiece>
                 last[side] = foot;
             }
         }
+        foreach (float side in sides) FlushBeam(shapes, look, beams, side);
         if (shapes.VertexCount > 0) shapes.ToObject("Shapes", row.Transform, c.Palette.Props, c.Palette.Glow);
     }
 
@@ -92,6 +106,9 @@ public sealed class RoadsidePropsKind : LevelPieceKind<RoadsidePropsPiece>
         s.Block(new Vector3(0.02f, 0.78f, 0f), new Vector3(0.14f, 0.12f, 0.18f), look.KerbA);
         s.Glow = false;
     }
+
+    /// <summary>Under the middle of the lamp's head, in the lamp's frame.</summary>
+    private static readonly Vector3 LampHead = new(1.65f, 5.5f, 0f);
 
     private static void Lamp(ShapeBuilder s, Art.SeriesLook look)
     {
@@ -112,21 +129,29 @@ public sealed class RoadsidePropsKind : LevelPieceKind<RoadsidePropsPiece>
         s.Panel(new Vector3(0f, 4.1f, -0.8f), new Vector3(0.15f, 3.85f, -1.6f), new Vector3(0.15f, 3.55f, -1.6f), new Vector3(0f, 3.3f, -0.8f), cloth);
     }
 
-    /// <summary>A beam from the last post to this one, solid to the car.</summary>
-    private static void Rail(ShapeBuilder s, Transform row, Art.SeriesLook look, Vector3 a, Vector3 b)
+    /// <summary>A solid beam from the last post to this one; false where posts stand too close or too far apart for one.</summary>
+    private static bool RailCollider(Transform row, Vector3 a, Vector3 b)
     {
         var d = b - a;
         float length = d.Length();
-        if (length < 0.1f || length > 40f) return;
-        var f = d / length;
-        var rotation = MathEx.LookRotation(f, Vector3.UnitY);
-        s.Place = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(a);
-        s.Box(new Vector3(-0.05f, 0.55f, 0f), new Vector3(0.05f, 0.85f, length), look.Rail);
+        if (length < 0.1f || length > 40f) return false;
         var go = new GameObject("RailCollider");
         go.Transform.SetParent(row, false);
         go.Transform.LocalPosition = (a + b) / 2f + new Vector3(0f, 0.5f, 0f);
-        go.Transform.LocalRotation = rotation;
+        go.Transform.LocalRotation = MathEx.LookRotation(d / length, Vector3.UnitY);
         go.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 1f, length);
+        return true;
+    }
+
+    /// <summary>Draws the beam that <paramref name="side"/>'s rail has run along so far, if any, and ends it.</summary>
+    private static void FlushBeam(ShapeBuilder s, Art.SeriesLook look, Dictionary<float, RailBeam> beams, float side)
+    {
+        if (!beams.Remove(side, out var beam)) return;
+        var d = beam.End - beam.Start;
+        float length = d.Length();
+        var rotation = MathEx.LookRotation(d / length, Vector3.UnitY);
+        s.Place = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(beam.Start);
+        s.Box(new Vector3(-0.05f, 0.55f, 0f), new Vector3(0.05f, 0.85f, length), look.Rail);
     }
 
     private static void Collider(Transform row, Vector3 foot, Vector3 forward, Vector3 size)

@@ -8,14 +8,14 @@ namespace SkyRamp.Game.Content.Pieces;
 /// on y = 0: farm trees, barns, fences and pumpkins; sandstone mesas, spires and cacti; containers, cranes,
 /// warehouses and a lighthouse on their quays; floating islands, clouds and beacon pylons.
 /// </summary>
-public static class SceneryProps
+public static partial class SceneryProps
 {
     /// <summary>What a prop takes up: the radius of its footprint and its height (for clearances and colliders).</summary>
     public readonly record struct Footprint(float Radius, float Height);
 
     public static readonly IReadOnlyList<string> Kinds =
     [
-        "tree", "pine", "bush", "barn", "fence", "pumpkins", "hay",
+        "tree", "pine", "bush", "barn", "barnHall", "fence", "pumpkins", "hay",
         "mesa", "spire", "cactus", "rock", "scrub",
         "containers", "crane", "warehouse", "lighthouse", "buoy", "quayLamp",
         "island", "cloud", "pylon", "balloon",
@@ -30,6 +30,7 @@ public static class SceneryProps
         "pine" => Pine(s, rng),
         "bush" => Bush(s, rng),
         "barn" => Barn(s, rng),
+        "barnHall" => BarnHall(s, rng),
         "fence" => Fence(s),
         "pumpkins" => Pumpkins(s, rng),
         "hay" => Hay(s, rng),

@@ -79,7 +79,7 @@ public static class SeriesGround
                 var offset = new Vector3(((float)rng.NextDouble() * 2f - 1f) * size * 1.8f, (float)rng.NextDouble() * size * 0.35f, ((float)rng.NextDouble() * 2f - 1f) * size * 0.8f);
                 float r = size * (0.55f + (float)rng.NextDouble() * 0.45f);
                 float shade = 0.95f + (float)rng.NextDouble() * 0.05f;
-                shapes.Sphere(offset, new Vector3(r * 1.2f, r * 0.55f, r), new Color(shade, shade, 1f), 10, 6);
+                shapes.Sphere(offset, new Vector3(r * 1.2f, r * 0.55f, r), new Color(shade, shade, 1f), 8, 5);
             }
         }
         var material = new Material("Clouds", Color.White) { Emission = 0.45f, Glossiness = 0f };
@@ -168,6 +168,7 @@ public static class SeriesGround
         int nx = (int)MathF.Ceiling((max.X - min.X + 2f * Beyond) / cell), nz = (int)MathF.Ceiling((max.Z - min.Z + 2f * Beyond) / cell);
         var heights = new float[(nx + 1) * (nz + 1)];
         var colours = new Color[heights.Length];
+        var distances = new float[heights.Length];
         var road = new RoadDistance(c);
         for (int j = 0; j <= nz; j++)
             for (int i = 0; i <= nx; i++)
@@ -177,26 +178,31 @@ public static class SeriesGround
                 float h = height(x, z, d);
                 heights[j * (nx + 1) + i] = c.GroundHeight + h;
                 colours[j * (nx + 1) + i] = colour(h, d);
+                distances[j * (nx + 1) + i] = d;
             }
-        var b = new MeshBuilder();
         Vector3 P(int i, int j) => new(x0 + i * cell, heights[j * (nx + 1) + i], z0 + j * cell);
-        for (int j = 0; j <= nz; j++)
-            for (int i = 0; i <= nx; i++)
-            {
-                var dx = P(Math.Min(i + 1, nx), j) - P(Math.Max(i - 1, 0), j);
-                var dz = P(i, Math.Min(j + 1, nz)) - P(i, Math.Max(j - 1, 0));
-                b.VertexColor = colours[j * (nx + 1) + i];
-                var p = P(i, j);
-                b.AddVertex(p, MathEx.SafeNormalize(Vector3.Cross(dz, dx)), new Vector2(p.X, p.Z));
-            }
-        int row = nx + 1;
-        for (int j = 0; j < nz; j++)
-            for (int i = 0; i < nx; i++)
-            {
-                int a = j * row + i;
-                b.AddTriangle(a, a + row, a + row + 1, Vector3.UnitY);
-                b.AddTriangle(a, a + row + 1, a + 1, Vector3.UnitY);
-            }
+
+        // The drawn grid thins out away from the road; the collider below keeps every vertex.
+        var detail = new GroundDetail(nx, nz, distances);
+        var drawnHeights = (float[])heights.Clone();
+        var drawnColours = (Color[])colours.Clone();
+        detail.Stitch(drawnHeights, (a, b2, t) => a + (b2 - a) * t);
+        detail.Stitch(drawnColours, (a, b2, t) => Mix(a, b2, t));
+        var b = new MeshBuilder();
+        var drawnIndex = new int[heights.Length];
+        Array.Fill(drawnIndex, -1);
+        int Drawn(int v)
+        {
+            if (drawnIndex[v] >= 0) return drawnIndex[v];
+            int i = v % (nx + 1), j = v / (nx + 1);
+            var dx = P(Math.Min(i + 1, nx), j) - P(Math.Max(i - 1, 0), j);
+            var dz = P(i, Math.Min(j + 1, nz)) - P(i, Math.Max(j - 1, 0));
+            b.VertexColor = drawnColours[v];
+            var p = new Vector3(x0 + i * cell, drawnHeights[v], z0 + j * cell);
+            return drawnIndex[v] = b.AddVertex(p, MathEx.SafeNormalize(Vector3.Cross(dz, dx)), new Vector2(p.X, p.Z));
+        }
+        foreach (var (ta, tb, tc) in detail.Triangles())
+            b.AddTriangle(Drawn(ta), Drawn(tb), Drawn(tc), Vector3.UnitY);
         if (!solidPart) return (b.ToMesh("Ground"), null);
 
         int i0 = Math.Max(0, (int)MathF.Floor((min.X - x0) / cell) - 1), i1 = Math.Min(nx, (int)MathF.Ceiling((max.X - x0) / cell) + 1);

@@ -93,8 +93,9 @@ public sealed class ShapeBuilder
             {
                 int i = first + r * row + s;
                 var facing = FacingOfSphereCell(r, s, rings, segments);
-                Tri(i, i + row + 1, i + 1, facing);
-                Tri(i, i + row, i + row + 1, facing);
+                // The first and last rings meet at the poles: there each cell is a single triangle.
+                if (r > 0) Tri(i, i + row + 1, i + 1, facing);
+                if (r < rings - 1) Tri(i, i + row, i + row + 1, facing);
             }
         return this;
     }

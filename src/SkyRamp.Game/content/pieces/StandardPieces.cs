@@ -33,6 +33,7 @@ public static class StandardPieces
         // Pick-ups.
         kinds.Add(new KeyPickupKind());
         kinds.Add(new CoinPickupKind());
+        kinds.Add(new BlueprintPickupKind());
         // Long jump.
         kinds.Add(new JumpRampKind());
         kinds.Add(new LandingZoneKind());

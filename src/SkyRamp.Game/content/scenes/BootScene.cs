@@ -41,12 +41,22 @@ public static partial class BootScene
         // Every career level is a resource; one whose file is missing says so when it is asked for.
         LevelLibrary.Register(tables.Career.series.SelectMany(s => s.levels).Select(l => l.templateName));
 
+        BuildPerformance();
+        // The player's settings, before anything is shown: the window, the sound and the quality as last chosen.
+        var settings = new GameObject(nameof(Core.Settings.ManagerSettings));
+        settings.AddComponent<Core.Settings.ManagerSettings>();
+        settings.AddComponent<Core.Settings.ScreenshotKey>();
+        bool development = tables.Settings.developmentBuild || Application.IsDevelopmentBuild;
+        if (development || tables.Settings.diagnosticsKeys) Panels.Dev.DiagnosticsOverlay.Build(showReadout: development, keys: true);
+
         var root = new GameObject("RootPersistent");
         root.AddComponent<RootPersistent>();
         var store = root.AddComponent<ManagerSave>();
         store.cipherKey = tables.Settings.cipherKey;
         store.cipherIV = tables.Settings.cipherIV;
         store.saveDatas = CreateRecords(tables);
+        // The scripted run watches from the very first frame: a first start's consent screen is its first button.
+        if (DevelopmentStart.autoplay is { } pace) root.AddComponent<Driver.AutoplayRun>().Pace = pace;
 
         // The managers, in the order they are created once consent is given.
         AddManager<ManagerAudio>(root, ConfigureAudio);
@@ -62,6 +72,7 @@ public static partial class BootScene
             m.freeModeInput = tables.FreeMode;
             m.adsInput = tables.Ads;
         });
+        AddManager<ManagerGacha>(root, m => m.gachaInput = tables.Gacha);
         AddManager<ManagerAnalytics>(root, m => m.settings = tables.Settings.analytics ?? new());
         AddManager<ManagerAds>(root, m =>
         {
@@ -69,6 +80,10 @@ public static partial class BootScene
             m.settings = tables.Settings.ads ?? new();
             AdOverlay.Install(m);
         });
+        AddManager<ManagerSocial>(root, m => m.careerModeData = tables.Career);
+        AddManager<ManagerGameServices>(root);
+        StorePage.webAddress = tables.Settings.storeUrl;
+        AddManager<ManagerNotifications>(root);
         // Last: its creation asks for the main menu through the boot canvas's loading screen (built below, active from the start).
         AddManager<ManagerScene>(root, m =>
         {
@@ -80,6 +95,26 @@ public static partial class BootScene
         var gate = new GameObject("CoppaLogic");
         var coppa = gate.AddComponent<CoppaLogic>();
         coppa.coppaCanvas = ConsentScreen.Build(coppa, tables.Settings);
+    }
+
+    /// <summary>
+    /// The quality side, kept for the whole run on an object of its own: the start-up quality, the frame meter and
+    /// the profile manager with the shipped table (without a readable table it applies nothing and says why).
+    /// </summary>
+    private static void BuildPerformance()
+    {
+        // The physics layers whose colliders shade the car's paint on low-end devices.
+        LayerMask.SetLayerName(16, "CoverRoof");
+        LayerMask.SetLayerName(17, "CoverTunnel");
+        LayerMask.SetLayerName(18, "CoverBridge");
+        var go = new GameObject("Performance");
+        go.SetActive(false);
+        go.AddComponent<Performance.ManagerQuality>();
+        go.AddComponent<Performance.FPSMeasurement>();
+        var manager = go.AddComponent<Performance.PerformanceManager>();
+        manager.performanceTable = Performance.PerformanceTableFile.Load(Application.ContentPath);
+        manager.inGameSceneName = GameScene.Name;
+        go.SetActive(true);
     }
 
     /// <summary>

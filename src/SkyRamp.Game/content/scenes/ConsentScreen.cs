@@ -35,7 +35,7 @@ public static class ConsentScreen
     /// <summary>Builds the screen switched off; the gate switches it on at a first start.</summary>
     public static GameObject Build(CoppaLogic gate, GameSettings settings)
     {
-        var canvas = UiFactory.CreateCanvas("ConsentCanvas", sortOrder: 100);
+        var canvas = UiFactory.CreateFittingCanvas("ConsentCanvas", sortOrder: 100);
         var root = canvas.GameObject;
         root.SetActive(false);
         var t = root.Transform;

@@ -1,10 +1,12 @@
 using SkyRamp.Engine;
 using SkyRamp.Game.Content.Art;
+using SkyRamp.Game.Content.Panels.Gacha;
 using SkyRamp.Game.Content.Panels.Hud;
 using SkyRamp.Game.Content.Panels.Menu;
 using SkyRamp.Game.Content.Panels.FreeMode;
 using SkyRamp.Game.Content.Panels.Popups;
 using SkyRamp.Game.Core;
+using SkyRamp.Game.Ghosts;
 using SkyRamp.Game.Levels;
 using SkyRamp.Game.UI.Menu;
 using SkyRamp.Game.UI.Navigation;
@@ -33,27 +35,38 @@ public static class GameScene
         SceneLook.FollowCamera(null);
 
         var ui = MenuCanvas.Build("GameCanvas");
+        var gachaTable = Data.DesignTables.ForRun(Application.ContentPath).Gacha;
         // The HUD is the first screen, shown before the run starts, so the start pop-up stacks on it.
         var hud = GameHudPanel.Build(ui.Root);
         if (ManagerScene.instance?.gameMode == GameMode.FreeMode)
         {
             StartFreeModePanel.Build(ui.Root);
-            FinishFreeModePanel.Build(ui.Root, gachaInput: null);
+            FinishFreeModePanel.Build(ui.Root, gachaInput: gachaTable);
         }
         else
         {
+            // The best run's ghost on trial and soccer levels.
+            new GameObject("GhostRun").AddComponent<GhostRun>();
             StartChallengePanel.Build(ui.Root);
-            FinishChallengePanel.Build(ui.Root, gachaInput: null);
+            FinishChallengePanel.Build(ui.Root, gachaInput: gachaTable);
             FailChallengePanel.Build(ui.Root);
         }
         var pause = PausePanel.Build(ui.Root);
         pause.topBars = [TopBarPanel.Build(ui.Root)];
+        SettingsPanel.Build(ui.Root).topBars = pause.topBars;
         // The bar's free-keys video announces its keys with this pop-up.
         FreeKeysPanel.Build(ui.Root);
+        // The gacha opens over the pause and the finish screens.
+        KeyInfoPanel.Build(ui.Root);
+        GachaPanel.Build(ui.Root, gachaTable);
+        BPRewardPanel.Build(ui.Root);
+        GachaSet.Build();
         BuildControls(hud.controlls!.GetComponentsInChildren<CarInputButton>(includeInactive: true));
         NavScreen first = hud;
         BlankScreenPanel.Build(ui.Root);
         ExitPanel.Build(ui.Root, quitsGame: false);
+        // Opened from the finish pop-up: the level's board, with a back button of its own.
+        Panels.Social.LeaderboardPanel.Build(ui.Root, ownBackButton: true);
         var init = new GameObject("NavigationInitState").AddComponent<NavigationInitState>();
         init.initialScreen = first;
         init.screenFromChallenge = first;

@@ -3,6 +3,7 @@ using SkyRamp.Engine;
 using SkyRamp.Game.Content.Art;
 using SkyRamp.Game.Content.Cars;
 using SkyRamp.Game.Content.Panels.Career;
+using SkyRamp.Game.Content.Panels.Gacha;
 using SkyRamp.Game.Content.Panels.Garage;
 using SkyRamp.Game.Content.Panels.Menu;
 using SkyRamp.Game.Content.Panels.Popups;
@@ -37,6 +38,9 @@ public static class MainMenuScene
         // One top bar for every menu screen; each screen sets its title and buttons.
         var bar = TopBarPanel.Build(ui.Root);
         menu.topBars = [bar];
+        // The bar's settings button joins the menu's keyboard and pad focus, after the mode buttons.
+        if (menu.GetComponent<MenuFocus>() is { } focus && bar.settingsButton?.GetComponentInChildren<Button>() is { } settingsButton)
+            focus.buttons = [.. focus.buttons, settingsButton];
         var series = CareerModeSelectionPanel.Build(ui.Root);
         var garage = GaragePanel.Build(ui.Root);
         var levels = LevelSelectionPanel.Build(ui.Root);
@@ -50,6 +54,14 @@ public static class MainMenuScene
         ExitPanel.Build(ui.Root, quitsGame: true);
         FreeKeysPanel.Build(ui.Root);
         KeyInfoPanel.Build(ui.Root);
+        GachaPanel.Build(ui.Root, tables.Gacha);
+        BPRewardPanel.Build(ui.Root);
+        CurrencyRewardPanel.Build(ui.Root);
+        GachaSet.Build();
+        Panels.Social.LeaderboardPanel.Build(ui.Root, ownBackButton: false).topBars = [bar];
+        RateUsPanel.Build(ui.Root);
+        ComeBackToastPanel.Build(ui.Root);
+        SettingsPanel.Build(ui.Root).topBars = [bar];
 
         var init = new GameObject("NavigationInitState").AddComponent<NavigationInitState>();
         init.initialScreen = menu;
@@ -116,6 +128,17 @@ public static class MainMenuScene
         var eye = TurntablePosition + new Vector3(-3.2f, 3.1f, -13.5f);
         var look = TurntablePosition + new Vector3(3.6f, 1.4f, 0f);
         cam.Transform.SetPositionAndRotation(eye, MathEx.LookRotation(look - eye, Vector3.UnitY));
+        // The home view, and the garage view a step closer with the car in the middle of the screen.
+        var home = new GameObject("HomeView");
+        home.Transform.SetPositionAndRotation(eye, cam.Transform.Rotation);
+        var garageEye = TurntablePosition + new Vector3(-2.2f, 2.6f, -11f);
+        var garageLook = TurntablePosition + new Vector3(1.2f, 1.1f, 0f);
+        var garage = new GameObject("GarageView");
+        garage.Transform.SetPositionAndRotation(garageEye, MathEx.LookRotation(garageLook - garageEye, Vector3.UnitY));
+        var far = cam.AddComponent<Performance.SetCameraFar>();
+        far.camera = camera;
+        far.homePosition = home.Transform;
+        far.garagePosition = garage.Transform;
         // The free view's orbit rig is the camera itself; it opens from the front-left, a little above the roof.
         var rig = cam.AddComponent<UI.FreeView.RotateAround>();
         rig.camera = camera;

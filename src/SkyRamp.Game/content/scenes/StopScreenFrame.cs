@@ -17,7 +17,7 @@ internal static class StopScreenFrame
     public static (GameObject Root, Transform Card) Build(string canvasName, Vector2 cardSize)
     {
         MenuStyle.RegisterFonts();
-        var canvas = UiFactory.CreateCanvas(canvasName, sortOrder: 200);
+        var canvas = UiFactory.CreateFittingCanvas(canvasName, sortOrder: 200);
         var root = canvas.GameObject;
         var t = root.Transform;
 

@@ -48,9 +48,13 @@ public abstract partial class ChallengeController
         service.UploadLeaderboard(value, leaderboardID);
     }
 
+    /// <summary>A timed run (trial, soccer) reached its finish in the given seconds; raised before the finish pop-up.</summary>
+    public static event Action<ChallengeController, float>? TimedRunFinished;
+
     /// <summary>The scoring contract of a timed kind, after the base end of the run: record, save, upload, finish pop-up.</summary>
     protected void FinishTimedRun(float seconds)
     {
+        TimedRunFinished?.Invoke(this, seconds);
         int stars = GetStars(seconds);
         RecordResult(stars, seconds, keyTaken: false, lowScoreIsBetter: true);
         UploadScore(ChallengeScoring.Milliseconds(seconds));

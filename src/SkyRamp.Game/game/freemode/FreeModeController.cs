@@ -94,6 +94,9 @@ public sealed class FreeModeController : Behaviour, ManagerScene.IFreeModeReport
         else SetCurrentKeys();
         gameHUD?.ShowControls(false);
         UINavigationManager.instance?.ShowScreen<StartFreeMode>();
+        // The rating prompt waits for players who keep coming back to free mode.
+        var notifications = Services.ManagerNotifications.instance;
+        if (notifications is not null) notifications.freeModeCount++;
     }
 
     private static FreeModeData? Data => ManagerSave.instance?.GetData<FreeModeData>();

@@ -9,7 +9,8 @@ namespace SkyRamp.Game.Levels;
 /// get 0.15 m more suspension travel, and a softer rest position when <see cref="needTargetPos"/> is set, so
 /// the car rides out the loop's compression; leaving takes it back. It also darkens the body under cover:
 /// a ray towards the car light that hits something eases the body material's "_ShadowIntensity" to 2,
-/// open sky eases it to 0. This component owns that property; a lights module reads it, never writes it.
+/// open sky eases it to 0. This component owns that property, except on a car whose blob shadow added the
+/// low-end paint shading, which writes it on the same scale instead.
 /// </summary>
 public sealed class CarController : Behaviour
 {
@@ -97,6 +98,8 @@ public sealed class CarController : Behaviour
     private void StepShadow(float target)
     {
         if (bodyMat is null) return;
+        // On a low-end device the blob shadow's paint shading owns the property (same scale); one writer at a time.
+        if (GetComponent<Performance.JOV_CarShadow>() is { IsActiveAndEnabled: true }) return;
         float current = bodyMat.GetFloat(ShadowIntensityProperty, 0f);
         bodyMat.SetFloat(ShadowIntensityProperty, MathEx.Lerp(current, target, Time.DeltaTime * ShadowEaseRate));
     }

@@ -17,7 +17,8 @@ public static partial class LevelBuilder
     public const float SpawnLift = 0.6f;
     public const string StuntTransitionTag = "StuntTransition";
 
-    public static GameObject Build(LevelDefinition level)
+    /// <param name="roadLaid">Called once the road is laid, before the pieces (a benchmark times the two apart).</param>
+    public static GameObject Build(LevelDefinition level, Action? roadLaid = null)
     {
         ArgumentNullException.ThrowIfNull(level);
         var file = level.File;
@@ -31,12 +32,14 @@ public static partial class LevelBuilder
         info.series = level.Series;
         info.maxTrys = file.maxTrys;
         info.infinityMode = file.infinityMode;
-        info.leaderboardID = file.leaderboardID;
+        info.leaderboardID = LeaderboardIds.For(level.TemplateName, file.leaderboardID);
         info.look = look;
         info.sun = look.AddSun(root.Transform);
+        if (look.Headlights) root.AddComponent<CarHeadlights>();
 
         var (track, firstCurve, templates) = LayRoad(file.track!, root.Transform, new RoadTemplates(palette));
         info.track = track;
+        roadLaid?.Invoke();
         var context = new LevelBuildContext(level, root, track, firstCurve, templates, palette);
 
         var (spawnAt, spawnRotation) = context.Resolve(file.spawn!);
@@ -53,10 +56,42 @@ public static partial class LevelBuilder
         // Nothing a level lays moves, so the renderer may merge it by material; a piece that moves carries a
         // rigid body (kept out of the batches) or is taken out of its batch when it first moves.
         root.MarkStaticInChildren();
+        TagStaticProps(root.Transform);
+        root.AddComponent<Performance.LightmapSetup>();
+        root.AddComponent<Performance.StaticBatchingSetup>();
+        LowEndSun(info.sun);
         // The sun's and moon's discs follow the camera, so they are the parts of a level that move.
         SkyDisc.Sun(root.Transform, look, info.sun.Transform.Forward);
         if (look.Moon is { } moon) SkyDisc.Moon(root.Transform, moon.X, moon.Y);
         return root;
+    }
+
+    /// <summary>
+    /// Every drawn object without a tag and without a rigid body above it is a static prop, merged as the level
+    /// loads; tagged objects keep their tags (the game tells colliders apart by them).
+    /// </summary>
+    private static void TagStaticProps(Transform t)
+    {
+        foreach (var child in t.Children)
+        {
+            var go = child.GameObject;
+            if (go.GetComponent<Rigidbody>() is not null) continue;
+            if (go.GetComponent<MeshRenderer>() is not null && (string.IsNullOrEmpty(go.Tag) || go.Tag == "Untagged")) go.Tag = Performance.StaticBatchingSetup.StaticPropTag;
+            TagStaticProps(child);
+        }
+    }
+
+    /// <summary>The level's sun, and beside it its low-end stand-in without shadows, switched by the device's shader level.</summary>
+    private static void LowEndSun(Light sun)
+    {
+        var low = EngineObject.Instantiate(sun.GameObject, sun.Transform.Parent, false);
+        low.Name = "SunLowEnd";
+        low.GetComponent<Light>()!.Shadows = LightShadows.None;
+        low.SetActive(false);
+        var controller = sun.Transform.Parent!.GameObject.AddComponent<Performance.LightController>();
+        controller.highLight = sun.GameObject;
+        controller.lowLight = low;
+        controller.thisLight = sun;
     }
 
     /// <summary>Nodes every <see cref="RoutePlan.spacing"/> metres along the road, under "Route".</summary>

@@ -18,7 +18,6 @@ internal static class LevelChecks
         if (string.IsNullOrWhiteSpace(f.name)) return ("name", "missing; the level needs the name a player reads");
         if (LevelSeriesNames.Parse(f.look) is null) return ("look", $"'{f.look}' is not a series look ({LevelSeriesNames.All})");
         if (f.maxTrys < 1) return ("maxTrys", $"{f.maxTrys}; a level allows at least 1 try");
-        if (string.IsNullOrWhiteSpace(f.leaderboardID)) return ("leaderboardID", "missing; every level has its leaderboard");
         if (!float.IsFinite(f.groundHeight)) return ("groundHeight", "not a number");
         if (Track(f.track) is { } t) return t;
         int curves = f.track!.curves.Count;

@@ -48,7 +48,8 @@ public sealed class LevelRoot : Behaviour
         look.ApplyToWorld();
         foreach (var light in FindObjectsOfType<Light>())
         {
-            if (ReferenceEquals(light, sun) || light.Type != LightType.Directional || !light.Enabled) continue;
+            // The level's own suns stay: the sun, or on a low-end device its stand-in without shadows.
+            if (ReferenceEquals(light, sun) || light.Transform.IsChildOf(Transform) || light.Type != LightType.Directional || !light.Enabled) continue;
             light.Enabled = false;
             silenced.Add(light);
         }

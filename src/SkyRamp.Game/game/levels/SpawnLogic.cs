@@ -87,6 +87,9 @@ public sealed class SpawnLogic : Behaviour
         }
         Level = Instantiate(template, template.Transform.Position, template.Transform.Rotation);
         Level.Name = template.Name;
+        // Its baked light first, then its static props merged, as each level comes in.
+        Level.GetComponent<Performance.LightmapSetup>()?.SetupLightmaps();
+        Level.GetComponent<Performance.StaticBatchingSetup>()?.SetStaticObjects();
     }
 
     /// <summary>

@@ -22,8 +22,8 @@ public sealed class FinishFreeModePopup : NavScreen
     public const string ExtraTimePlacement = "extra_time";
     public const string GachaPlacement = "free_mode";
 
-    /// <summary>The gacha seen from here; the menus' seam until the gacha itself lands.</summary>
-    public static IFreeModeGacha gacha = MenuGachaAdapter.Instance;
+    /// <summary>The gacha seen from here: the running gacha manager (a test may put its own).</summary>
+    public static IFreeModeGacha gacha = UI.Menu.RunningGacha.Instance;
 
     private int keysTaken;
     private int coinsTaken;
@@ -38,6 +38,12 @@ public sealed class FinishFreeModePopup : NavScreen
     public Label? lbCurrencyReward;
     private bool videoAlreadySeen;
     public GameObject? videoButton;
+    /// <summary>The card and its parts above and below the extra-time offer, which close up when it is not offered.</summary>
+    public RectTransform? cardRect, cardShadowRect, upperPart, lowerPart;
+    public const float CardHeight = 900f;
+    /// <summary>How much shorter the card is without the offer: the button's slot and its margins.</summary>
+    public const float VideoSlotHeight = 140f;
+    private Tween? slotTween;
     private float timeLeft;
     public Image? fillTimer;
     public float time;
@@ -86,7 +92,9 @@ public sealed class FinishFreeModePopup : NavScreen
         gachaTimerRoutine = null;
         gachaTimerRunning = !ready;
         if (!ready) gachaTimerRoutine = StartCoroutine(GachaTimer());
-        videoButton?.SetActive(!videoAlreadySeen && ManagerAds.instance?.CanShowVideoReward() == true);
+        bool offered = !videoAlreadySeen && ManagerAds.instance?.CanShowVideoReward() == true;
+        videoButton?.SetActive(offered);
+        FitVideoSlot(offered, animate: false);
         if (lbSecondsExtra is not null) lbSecondsExtra.Text = (freeModeInput?.freeModeExtendedTime ?? 0f).ToString(CultureInfo.InvariantCulture) + SecondsSuffix;
         rewardFlag = true;
         int value = ManagerKeys.instance?.freeModeInput?.coinValue ?? freeModeInput?.coinValue ?? 0;
@@ -138,7 +146,32 @@ public sealed class FinishFreeModePopup : NavScreen
             return;
         }
         videoButton?.SetActive(false);
+        FitVideoSlot(false, animate: true);
         rewardFlag = false;
+    }
+
+    /// <summary>0 with the offer on the card, 1 closed up without it.</summary>
+    public float SlotClosed { get; private set; }
+
+    private void FitVideoSlot(bool offered, bool animate)
+    {
+        slotTween?.Kill();
+        slotTween = null;
+        float target = offered ? 0f : 1f;
+        if (animate)
+            slotTween = Tweens.To(() => SlotClosed, ApplySlot, target, 0.35f).SetEase(Ease.OutCubic).SetUpdate(true).Play();
+        else
+            ApplySlot(target);
+    }
+
+    private void ApplySlot(float closed)
+    {
+        SlotClosed = closed;
+        float half = VideoSlotHeight * 0.5f * closed;
+        foreach (var rect in new[] { cardRect, cardShadowRect })
+            if (rect is not null) rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, CardHeight - 2f * half);
+        if (upperPart is not null) upperPart.AnchoredPosition = new System.Numerics.Vector2(0f, -half);
+        if (lowerPart is not null) lowerPart.AnchoredPosition = new System.Numerics.Vector2(0f, half);
     }
 
     public void ExtraTimeButton() => ManagerAds.instance?.ShowVideoReward(VideoRewardSuccess, ExtraTimePlacement);

@@ -1,5 +1,3 @@
-using SkyRamp.Game.UI.Menu;
-
 namespace SkyRamp.Game.UI.FreeModeScreens;
 
 /// <summary>What the free-mode finish screen asks of the gacha: whether a box can be opened and, if not, how long until the free one.</summary>
@@ -11,21 +9,4 @@ public interface IFreeModeGacha
     /// <summary>The free box is ready; otherwise <paramref name="timeLeft"/> is the seconds until it is.</summary>
     bool IsFreeGachaReady(out float timeLeft);
     void ShowGacha(string placement);
-}
-
-/// <summary>The menus' gacha seam seen from the finish screen, until the gacha tells its free-box time.</summary>
-public sealed class MenuGachaAdapter : IFreeModeGacha
-{
-    public static readonly MenuGachaAdapter Instance = new();
-
-    public bool IsGachaDrained() => DefaultTopBar.gacha.IsGachaDrained();
-    public bool IsKeyGachaReady() => DefaultTopBar.gacha.CanOpenBox();
-
-    public bool IsFreeGachaReady(out float timeLeft)
-    {
-        timeLeft = 0f;
-        return false;
-    }
-
-    public void ShowGacha(string placement) => DefaultTopBar.gacha.ShowGacha(placement);
 }

@@ -21,6 +21,7 @@ public sealed class CarScrollItem : Behaviour
     private int carIndex;
     private GarageLogic? logic;
     private ManagerCars? cars;
+    private ManagerGacha? gacha;
 
     public int CarIndex => carIndex;
     public bool IsRaised => itemContainer is not null && itemContainer.AnchoredPosition == selectedPosition;
@@ -40,12 +41,16 @@ public sealed class CarScrollItem : Behaviour
         if (logic is not null) logic.OnCarSelected += UpdateSelection;
         cars = ManagerCars.instance;
         if (cars is not null) cars.OnCarUnlocked += UpdateNewIndicator;
+        gacha = ManagerGacha.instance;
+        if (gacha is not null) gacha.OnBlueprintObtained += OnBlueprintObtained;
     }
 
     protected override void OnDisable()
     {
         if (logic is not null) logic.OnCarSelected -= UpdateSelection;
         if (cars is not null) cars.OnCarUnlocked -= UpdateNewIndicator;
+        if (gacha is not null) gacha.OnBlueprintObtained -= OnBlueprintObtained;
+        gacha = null;
         logic = null;
         cars = null;
     }
@@ -60,6 +65,12 @@ public sealed class CarScrollItem : Behaviour
         newIndicator?.SetActive(manager?.IsCarReadyToClaim(carIndex, out _, out _) == true);
         if (carThumbnail is not null && carIcon is not null) carIcon.Sprite = carThumbnail;
         if (GarageLogic.instance is { } shown) UpdateSelection(shown.DisplayedCar);
+    }
+
+    /// <summary>A gacha blueprint of this car: its lock and new marks follow.</summary>
+    private void OnBlueprintObtained(string blueprintId)
+    {
+        if (ManagerCars.instance?.GetCarIndexFromBP(blueprintId) == carIndex) Setup(carIndex, null);
     }
 
     public void UpdateSelection(int selected)

@@ -57,10 +57,12 @@ public sealed class GarageActionButton : Behaviour
         else if (lblBlueprints_noGacha is not null) lblBlueprints_noGacha.Text = blueprints;
     }
 
-    // Without the gacha in the game, it is drained when no car can get a blueprint from it any more.
+    private static IGacha? Gacha => ManagerGacha.instance;
+
+    // Without a gacha running, it is drained when no car can get a blueprint from it any more.
     private static bool IsDrained(ManagerCars cars)
     {
-        var gacha = EngineObject.FindObjectOfType<IGacha>();
+        var gacha = Gacha;
         if (gacha is not null) return gacha.IsGachaDrained();
         return !Enumerable.Range(0, cars.GetCarCount()).Any(cars.IsGachaEligible);
     }
@@ -92,8 +94,8 @@ public sealed class GarageActionButton : Behaviour
 
     public void OpenGacha()
     {
-        var gacha = EngineObject.FindObjectOfType<IGacha>();
-        if (gacha is null) Log.Info("GarageActionButton: the gacha is not in the game yet; no blueprints can be won here.");
+        var gacha = Gacha;
+        if (gacha is null) Log.Warning("GarageActionButton: no gacha manager is running; no blueprints can be won here.");
         else gacha.OpenGacha();
     }
 }

@@ -29,6 +29,7 @@ public sealed class GarageScreen : NavScreen
     private Action<NavScreen>? preShowCallback;
     private GarageLogic? subscribedLogic;
     private ManagerCars? subscribedCars;
+    private ManagerGacha? subscribedGacha;
 
     protected override void OnEnable()
     {
@@ -48,6 +49,11 @@ public sealed class GarageScreen : NavScreen
         {
             subscribedCars.OnCarUnlocked -= UpdateLockIcon;
             subscribedCars = null;
+        }
+        if (subscribedGacha is not null)
+        {
+            subscribedGacha.OnBlueprintObtained -= OnBlueprintObtained;
+            subscribedGacha = null;
         }
     }
 
@@ -78,6 +84,20 @@ public sealed class GarageScreen : NavScreen
             subscribedCars = cars;
             cars.OnCarUnlocked += UpdateLockIcon;
         }
+        if (subscribedGacha is null && ManagerGacha.instance is { } gacha)
+        {
+            subscribedGacha = gacha;
+            gacha.OnBlueprintObtained += OnBlueprintObtained;
+        }
+    }
+
+    /// <summary>A blueprint of the car on show came in: its button may now unlock it, or the gacha may be drained.</summary>
+    private void OnBlueprintObtained(string blueprintId)
+    {
+        var logic = GarageLogic.instance;
+        var cars = ManagerCars.instance;
+        if (logic is null || cars is null || actionButton is null) return;
+        if (cars.GetCarIndexFromBP(blueprintId) == logic.DisplayedCar) actionButton.TriggerCarSelection(logic.DisplayedCar);
     }
 
     private void OnCarSelected(int carIndex)

@@ -11,6 +11,12 @@ public sealed class ControlsHints : Behaviour
     /// <summary>The pedals and steering buttons; faded out (and not hit by touches) while the hints show.</summary>
     public CanvasGroup? pedals;
     public GameObject? hints;
+    /// <summary>The hint line: the player's keys, or the pad's buttons once the pad was the last thing used.</summary>
+    public Label? hintLabel;
+    public string padText = "";
+
+    /// <summary>The hints name the pad's buttons.</summary>
+    public bool PadMode { get; private set; }
 
     /// <summary>The pedals are shown.</summary>
     public bool PointerMode { get; private set; }
@@ -20,7 +26,11 @@ public sealed class ControlsHints : Behaviour
     protected override void Update()
     {
         bool pointer = Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1);
-        bool keys = !pointer && (Input.AnyKeyDown || PadMoved());
+        bool pad = PadMoved() || PadPressed();
+        bool keys = !pointer && (Input.AnyKeyDown || pad);
+        if (pad) PadMode = true;
+        else if (keys) PadMode = false;
+        ShowHintText();
         if (pointer && !PointerMode) SetPointerMode(true);
         else if (keys && PointerMode) SetPointerMode(false);
     }
@@ -40,6 +50,24 @@ public sealed class ControlsHints : Behaviour
             pedals.Interactable = PointerMode;
         }
         hints?.SetActive(!PointerMode);
+    }
+
+    private string shownText = "";
+
+    private void ShowHintText()
+    {
+        if (hintLabel is null) return;
+        var text = PadMode && padText.Length > 0 ? padText : KeyHintText.Current();
+        if (text == shownText) return;
+        shownText = text;
+        hintLabel.Text = text;
+    }
+
+    private static bool PadPressed()
+    {
+        if (!Input.GamepadConnected) return false;
+        foreach (var b in Enum.GetValues<GamepadButton>()) if (Input.GetGamepadButtonDown(b)) return true;
+        return false;
     }
 
     private static bool PadMoved()

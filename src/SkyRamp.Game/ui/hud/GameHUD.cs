@@ -86,12 +86,14 @@ public sealed partial class GameHUD : NavScreen
     {
         CarController.PlayerCarSpawned += OnPlayerCarSpawned;
         ManagerAds.videoRewardAvailable += OnVideoRewardReady;
+        Levels.BP.OnUniqueBPObtained += TriggerBPToast;
     }
 
     protected override void OnDisable()
     {
         CarController.PlayerCarSpawned -= OnPlayerCarSpawned;
         ManagerAds.videoRewardAvailable -= OnVideoRewardReady;
+        Levels.BP.OnUniqueBPObtained -= TriggerBPToast;
     }
 
     private void OnPlayerCarSpawned(CarController car)
@@ -104,6 +106,8 @@ public sealed partial class GameHUD : NavScreen
         if (IsShowed() && carController is not null && carController.IsAlive) SetSpeed(carController.Speed);
         // The pad's start button pauses, as the pause button and the back key do.
         if (Input.GetGamepadButtonDown(GamepadButton.Start) && IsCurrent()) GoToPause();
+        // The player's own pause key, when it is not the back key (which pauses through the navigation).
+        else if (Core.Settings.ControlKeys.Pause != KeyCode.Escape && Input.GetKeyDown(Core.Settings.ControlKeys.Pause) && IsCurrent()) GoToPause();
     }
 
     /// <summary>Picks the speedometer's pre-built text for a speed (the index is twice the speed, held within the texts).</summary>
@@ -164,6 +168,12 @@ public sealed partial class GameHUD : NavScreen
 
     /// <summary>Back with no earlier screen opens the pause.</summary>
     protected override void NoScreensToShowOnBack() => GoToPause();
+
+    /// <summary>A run stops when the window loses the focus: the player who switched away comes back to the pause.</summary>
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused && IsShowed() && IsCurrent()) GoToPause();
+    }
 
     public void GoToPause() => (navigationManager ?? UINavigationManager.instance)?.ShowScreen<Pause>();
 

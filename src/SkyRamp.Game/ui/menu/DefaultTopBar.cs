@@ -22,6 +22,8 @@ public sealed class DefaultTopBar : NavTopBar
     public const string KEY_FORMAT = "{0}<size=95%><sprite name=\"Key\" color=#FFF97E>";
     public const string FREE_KEY_FORMAT = "+{0} FREE";
     public const string HomeTitle = "HOME";
+    public const string SignInCaption = "SIGN IN";
+    public const string SignedInCaption = "RANKS";
     public const string PauseTitle = "PAUSE";
     public const string CareerTitle = "CAREER MODE";
     public const string LevelSelectionTitle = "LEVEL SELECTION";
@@ -43,16 +45,18 @@ public sealed class DefaultTopBar : NavTopBar
     public JovSequence? warningAnimation;
     public JovSequence? adAnimation;
     public GameObject? androidLoginButton;
+    /// <summary>Opens the settings; shown on the main menu only.</summary>
+    public GameObject? settingsButton;
+    /// <summary>The sign-in button's caption: it names the boards once the player is signed in.</summary>
+    public Label? lblSignIn;
     /// <summary>Part of the template; the bar never shows or hides it.</summary>
     public GameObject? iosLoginButton;
     public RectTransform? topbarBG;
     /// <summary>The background's width while the actions are hidden.</summary>
     public float shrinkWidth = 900f;
 
-    /// <summary>The gacha as the bar sees it; answers "no box" until the gacha is in the game.</summary>
-    public static IGachaBoxes gacha = NoGachaBoxes.Instance;
-    /// <summary>The sign-in button's action; none until sign-in is in the game.</summary>
-    public static Action? signIn;
+    /// <summary>The gacha as the bar sees it: the running gacha manager (a test may put its own).</summary>
+    public static IGachaBoxes gacha = RunningGacha.Instance;
 
     private FreeModeData? freeModeData;
     private PlayerData? playerData;
@@ -116,6 +120,8 @@ public sealed class DefaultTopBar : NavTopBar
     public void Configure(string screenName, bool showActions, bool showBack)
     {
         androidLoginButton?.SetActive(screenName == HomeTitle);
+        settingsButton?.SetActive(screenName == HomeTitle);
+        if (lblSignIn is not null) lblSignIn.Text = ManagerSocial.instance?.IsUserAuthenticated() == true ? SignedInCaption : SignInCaption;
         if (lblScreen is not null) lblScreen.Text = screenName;
         bool actions = showActions && !gacha.IsGachaDrained();
         actionsContainer?.SetActive(actions);
@@ -218,17 +224,14 @@ public sealed class DefaultTopBar : NavTopBar
 
     public void BackAction() => Manager?.Back();
 
-    /// <summary>The sign-in button; does nothing until sign-in is in the game.</summary>
-    public void SignIn()
-    {
-        if (signIn is not null) signIn();
-        else Log.Info("DefaultTopBar: sign-in is not in the game yet; the button does nothing.");
-    }
+    /// <summary>The sign-in button: signs in when needed, then opens the leaderboards.</summary>
+    public void OpenSettings() => (navigationManager ?? UINavigationManager.instance)?.ShowScreen<Settings.SettingsScreen>();
+
+    public void SignIn() => LoginButton.LoginServices();
 
     internal static void ResetStatics()
     {
-        gacha = NoGachaBoxes.Instance;
-        signIn = null;
+        gacha = RunningGacha.Instance;
     }
 
     private static bool Active(GameObject? go) => go is not null && go.IsAlive && go.ActiveInHierarchy;

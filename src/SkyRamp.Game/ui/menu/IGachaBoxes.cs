@@ -12,22 +12,3 @@ public interface IGachaBoxes
     /// <summary>A box was bought with keys.</summary>
     event Action? GachaBought;
 }
-
-/// <summary>The answer while the game has no gacha: never drained, never a box to open, nothing to show.</summary>
-public sealed class NoGachaBoxes : IGachaBoxes
-{
-    public static readonly NoGachaBoxes Instance = new();
-    private bool told;
-
-    public bool IsGachaDrained() => false;
-    public bool CanOpenBox() => false;
-
-    public void ShowGacha(string placement)
-    {
-        if (told) return;
-        told = true;
-        Engine.Log.Info("The gacha is not in the game yet; its button opens nothing.");
-    }
-
-    public event Action? GachaBought { add { } remove { } }
-}

@@ -6,6 +6,7 @@ using SkyRamp.Game.Meta;
 using SkyRamp.Game.Save;
 using SkyRamp.Game.Services;
 using SkyRamp.Game.UI.Career;
+using SkyRamp.Game.UI.GachaScreens;
 using SkyRamp.Game.UI.Garage;
 using SkyRamp.Game.UI.Navigation;
 
@@ -76,7 +77,7 @@ public sealed class MainMenuScreen : NavScreen
         else if (ads is not null) ads.ShowInterstitial(TriggerConfigurePreShowInterstitial, InterstitialPlacement);
         else TriggerConfigurePreShowInterstitial();
 
-        Skip("rating", "the notifications manager is not in the game yet; no rating prompt is offered.");
+        OfferRatePrompt();
         var player = ManagerSave.instance?.GetData<PlayerData>();
         if (player is not null && !player.previousRewardChecked)
         {
@@ -86,8 +87,34 @@ public sealed class MainMenuScreen : NavScreen
             if (keys is not null) keys.firstTimeCoins = true;
             else Log.Warning("MainMenuScreen: no key manager is running; the first-time coins flag is not set.");
         }
-        else Skip("gacha", "the gacha is not in the game yet; no gacha pop-up is offered at session start.");
-        Skip("popupSeen", "the gacha is not in the game yet; its pop-up-seen flag is not set.");
+        else OfferSessionGacha(player);
+        var gacha = ManagerGacha.instance;
+        if (gacha is not null) gacha.popupSeen = true;
+    }
+
+    /// <summary>
+    /// Once per run, past the first session: the gacha pop-up when a box can be opened (keys enough or the
+    /// free box ready) and the gacha is not drained.
+    /// </summary>
+    private void OfferSessionGacha(PlayerData? player)
+    {
+        var gacha = ManagerGacha.instance;
+        if (gacha is null || player is null || gacha.popupSeen || ManagerSave.instance?.firstSession != false || gacha.IsGachaDrained()) return;
+        int price = gachaInput?.gachaKeyPrice ?? gacha.GetNecessaryKeyCount();
+        int keys = ManagerSave.instance?.GetData<FreeModeData>()?.GetTotalKeysCount() ?? 0;
+        if (keys < price && !gacha.IsFreeGachaReady(out _)) return;
+        gacha.ShowGacha(ManagerGacha.SessionPopupPlacement);
+    }
+
+    /// <summary>Once a run, to a player back from free mode a second time who has not rated and was asked at most twice.</summary>
+    private static void OfferRatePrompt()
+    {
+        var notifications = ManagerNotifications.instance;
+        var player = ManagerSave.instance?.GetData<PlayerData>();
+        if (notifications is null || player is null) return;
+        if (notifications.freeModeShow || notifications.freeModeCount <= 1 || player.rateUsClicked || player.iOSRateCount > LevelSelection.MaxIosRateCount) return;
+        notifications.freeModeShow = true;
+        notifications.ShowRateUs();
     }
 
     /// <summary>The rest of the pre-show, once the interstitial has closed or was skipped.</summary>
@@ -193,7 +220,7 @@ public sealed class MainMenuScreen : NavScreen
         if (sum > 0)
         {
             player.playerCurrency = (int)Math.Clamp(player.playerCurrency + sum, int.MinValue, int.MaxValue);
-            Skip("currencyReward", "the currency-reward pop-up is not in the game yet; the old star rewards are added without it.");
+            if (Manager?.ShowPopUp<CurrencyReward>() is null) Log.Warning("MainMenuScreen: no currency-reward pop-up in this scene; the old star rewards are added without it.");
         }
         store.SaveGame();
     }

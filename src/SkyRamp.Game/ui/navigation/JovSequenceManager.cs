@@ -20,8 +20,11 @@ public sealed class JovSequenceManager : Behaviour
     /// </summary>
     public static Func<bool?>? QualitySwitch { get; set; }
 
-    /// <summary>True unless the current quality profile switched UI animations off.</summary>
-    public static bool IsSystemEnabled() => QualitySwitch?.Invoke() ?? true;
+    /// <summary>The player's own choice from the settings; null leaves it to the quality profile.</summary>
+    public static bool? PlayerChoice { get; set; }
+
+    /// <summary>The player's choice when made, else true unless the current quality profile switched UI animations off.</summary>
+    public static bool IsSystemEnabled() => PlayerChoice ?? QualitySwitch?.Invoke() ?? true;
 
     /// <summary>Kills every tween and sequence without completing them.</summary>
     public static void KillAllSequences() => Tweens.KillAll(complete: false);

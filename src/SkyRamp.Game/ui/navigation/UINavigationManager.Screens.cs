@@ -19,6 +19,8 @@ public sealed partial class UINavigationManager
 
     public NavScreen? GetCurrentScreen() => Alive(currentScreen) ? currentScreen : null;
     public NavScreen? GetPreviousScreen() => Alive(previousScreen) ? previousScreen : null;
+    /// <summary>The screen on its way in while another is being hidden; none between transitions.</summary>
+    public NavScreen? GetNextScreen() => Alive(_nextScreenToShow) ? _nextScreenToShow : null;
 
     /// <summary>The history, top first (for tests and tools).</summary>
     internal IReadOnlyList<NavScreen> History => stackedScreens.ToArray();

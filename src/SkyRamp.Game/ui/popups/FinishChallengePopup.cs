@@ -46,8 +46,7 @@ public sealed class FinishChallengePopup : NavScreen
         time = ads?.adsInput?.rewarded_button_duration ?? time;
         var challenge = ChallengeController.instance;
         challenge?.SetCarDrag(StoppingDrag);
-        // The gacha does not exist yet in this game: its button stays hidden until it does.
-        btGacha?.SetActive(false);
+        btGacha?.SetActive(GachaOffered());
         ManagerAudio.instance?.MuteCar();
         if (challenge is not null) StarMarks.SetAll([lb_1StarScore, lb_2StarScore, lb_3StarScore], ChallengePopups.ThresholdTexts(challenge));
         bool timed = challenge is null || challenge.levelType is LevelType.TRIAL or LevelType.SOCCER;
@@ -85,7 +84,8 @@ public sealed class FinishChallengePopup : NavScreen
             }
             else if (fillTimer is not null) fillTimer.FillAmount = countdown.Fill;
         }
-        if (ChallengePopups.KeyFor(this, KeyCode.R)) Restart();
+        if (ChallengePopups.KeyFor(this, Core.Settings.ControlKeys.Restart)) Restart();
+        else if (ChallengePopups.KeyFor(this, KeyCode.L)) ShowLeaderboard();
     }
 
     public void SetScore(string score, bool success)
@@ -135,8 +135,32 @@ public sealed class FinishChallengePopup : NavScreen
         else scenes.LoadMainScene();
     }
 
-    /// <summary>The gacha button; the gacha is not part of the game yet.</summary>
-    public void OpenGacha() => Log.Warning("FinishChallengePopup: the gacha is not available.");
+    /// <summary>The level's leaderboard (signing in first when needed); back returns here.</summary>
+    public void ShowLeaderboard()
+    {
+        var social = Services.ManagerSocial.instance;
+        if (social is null) Log.Warning("FinishChallengePopup: the game service is not running; no leaderboard.");
+        else social.ShowLeaderboard(ChallengeController.instance?.leaderboardID);
+    }
+
+    public const string GachaPlacement = "career_mode";
+
+    /// <summary>A box can be opened: the gacha is not drained and the keys buy one or the free one is ready.</summary>
+    private bool GachaOffered()
+    {
+        var gacha = ManagerGacha.instance;
+        if (gacha is null || gacha.IsGachaDrained()) return false;
+        int price = gachaInput?.gachaKeyPrice ?? gacha.GetNecessaryKeyCount();
+        return gacha.GetObtainedKeys() >= price || gacha.IsFreeGachaReady(out _);
+    }
+
+    /// <summary>The gacha button: the gacha pop-up over the result.</summary>
+    public void OpenGacha()
+    {
+        var gacha = ManagerGacha.instance;
+        if (gacha is null) Log.Warning("FinishChallengePopup: no gacha manager is running; the gacha cannot be opened.");
+        else gacha.ShowGacha(GachaPlacement);
+    }
 
     public void WatchVideoRewardButton()
     {

@@ -39,6 +39,14 @@ public sealed class Pause : NavScreen
 
     protected override void ConfigurePreHide(Action<NavScreen>? callback)
     {
+        // The blank screen over the pause is the gacha opened from it: the run stays stopped under it, and the
+        // pause comes back when the gacha is done.
+        if ((navigationManager ?? UINavigationManager.instance)?.wantedPanelToShow is BlankScreen or Settings.SettingsScreen)
+        {
+            base.ConfigurePreHide(callback);
+            ManagerAds.instance?.HideBanner();
+            return;
+        }
         ManagerAudio.instance?.SetTimescale(1f);
         base.ConfigurePreHide(callback);
         ManagerAds.instance?.HideBanner();
@@ -47,11 +55,14 @@ public sealed class Pause : NavScreen
 
     protected override void Update()
     {
-        if (btRestartChallenge is not null && btRestartChallenge.ActiveInHierarchy && ChallengePopups.KeyFor(this, KeyCode.R)) Restart();
+        if (btRestartChallenge is not null && btRestartChallenge.ActiveInHierarchy && ChallengePopups.KeyFor(this, Core.Settings.ControlKeys.Restart)) Restart();
     }
 
     /// <summary>Resume button: back to the HUD.</summary>
     public void GoBack() => (navigationManager ?? UINavigationManager.instance)?.Back();
+
+    /// <summary>Settings button: the run stays stopped under the settings and the pause comes back after.</summary>
+    public void OpenSettings() => (navigationManager ?? UINavigationManager.instance)?.ShowScreen<Settings.SettingsScreen>();
 
     /// <summary>Exit button: asks whether to leave for the main menu.</summary>
     public void Exit() => (navigationManager ?? UINavigationManager.instance)?.ShowPopUp<UI.Menu.Exit>();

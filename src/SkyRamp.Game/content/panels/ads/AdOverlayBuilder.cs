@@ -16,7 +16,7 @@ public static class AdOverlayBuilder
 
     public static AdOverlay Build(LocalAdService service)
     {
-        var canvas = UiFactory.CreateCanvas("AdOverlayCanvas", AdOverlay.SortOrder);
+        var canvas = UiFactory.CreateFittingCanvas("AdOverlayCanvas", AdOverlay.SortOrder);
         var root = canvas.Transform;
         var overlay = canvas.GameObject.AddComponent<AdOverlay>();
         overlay.service = service;

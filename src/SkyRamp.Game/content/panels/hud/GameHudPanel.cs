@@ -146,8 +146,10 @@ public static class GameHudPanel
         var hints = Group(controls.Transform, "Hints", new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(1240, 60));
         var back = UiFactory.CreateImage("HintsBack", hints, new Vector2(1240, 60), MenuStyle.Glass);
         MenuStyle.Round(back, 30).RaycastTarget = false;
-        MenuStyle.Text(hints, "KeyHints", new Vector2(1220, 60), ControlsHintText, 28, Color.White, Vector2.Zero, bold: false);
+        var hintText = MenuStyle.Text(hints, "KeyHints", new Vector2(1220, 60), ControlsHintText, 28, Color.White, Vector2.Zero, bold: false);
         var switcher = controls.AddComponent<ControlsHints>();
+        switcher.hintLabel = hintText;
+        switcher.padText = PadHintText;
         switcher.pedals = group;
         switcher.hints = hints.GameObject;
         controls.SetActive(false);

@@ -3,6 +3,7 @@ using SkyRamp.Engine;
 using SkyRamp.Game.Core;
 using SkyRamp.Game.UI.Menu;
 using SkyRamp.Game.UI.Navigation;
+using SkyRamp.Game.Content.Panels.Popups;
 
 namespace SkyRamp.Game.Content.Panels.Menu;
 
@@ -31,12 +32,7 @@ public static class ExitPanel
         // Keys start on the safe choice.
         MenuStyle.CardFocus(go, stay, confirm);
 
-        var defaults = go.AddComponent<DefaultSequencesNavPopUp>();
-        defaults.popUpGroup = go.GetComponent<CanvasGroup>();
-        defaults.panelRect = card.RectTransform;
-        defaults.transitionDuration = 0.3f;
-        popUp.defaultSequences = defaults;
-        go.SetActive(true);
+        PopupLook.PopsIn(popUp, card.RectTransform);
         return popUp;
     }
 }

@@ -26,7 +26,7 @@ public sealed class MenuCanvas
     public static MenuCanvas Build(string name, int sortOrder = 0, bool withEventSystem = true)
     {
         MenuStyle.RegisterFonts();
-        var canvas = UiFactory.CreateCanvas(name, sortOrder);
+        var canvas = UiFactory.CreateFittingCanvas(name, sortOrder);
         var nav = new GameObject("Navigation");
         nav.Transform.SetParent(canvas.Transform, false);
         var navigation = nav.AddComponent<UINavigationManager>();

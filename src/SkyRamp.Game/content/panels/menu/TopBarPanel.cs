@@ -15,6 +15,7 @@ namespace SkyRamp.Game.Content.Panels.Menu;
 /// </summary>
 public static class TopBarPanel
 {
+    public const string SettingsCaption = "SETTINGS";
     public const float Height = 112f;
     public const float Left = 24f;
     public const float FullWidth = 1872f;
@@ -24,7 +25,7 @@ public static class TopBarPanel
     private const float HeadWidth = 700f;
     public const string BackCaption = "BACK";
     public const string GachaCaption = "GACHA";
-    public const string SignInCaption = "SIGN IN";
+    public const string SignInCaption = DefaultTopBar.SignInCaption;
     private const float Row = -18f - Height / 2f;
 
     /// <summary>Builds the bar under <paramref name="parent"/> (the menu canvas) and returns it, hidden until a screen shows it.</summary>
@@ -56,7 +57,12 @@ public static class TopBarPanel
         var signInHolder = Holder(head, "androidLoginButton", 210);
         var signIn = MenuStyle.Button(signInHolder, "SignInButton", SignInCaption, new Vector2(210, 64), Color.White, MenuStyle.Ink, Vector2.Zero, 30);
         signIn.OnClick.AddListener(bar.SignIn);
+        bar.lblSignIn = signIn.GetComponentInChildren<Label>(includeInactive: true);
         bar.androidLoginButton = signInHolder.GameObject;
+        var settingsHolder = Holder(head, "settingsButton", 170);
+        var settings = MenuStyle.Button(settingsHolder, "SettingsButton", SettingsCaption, new Vector2(170, 64), MenuStyle.Quiet, MenuStyle.Ink, Vector2.Zero, 28);
+        settings.OnClick.AddListener(bar.OpenSettings);
+        bar.settingsButton = settingsHolder.GameObject;
 
         // The three balances.
         bar.lblKeyCount = Pill(t, "Keys", 752, 190, "0");

@@ -19,15 +19,8 @@ public static class FreeKeysPanel
         var go = popUp.GameObject;
         var t = go.Transform;
 
-        var dim = UiFactory.CreateImage("Dim", t, Vector2.Zero, new Color(0.02f, 0.04f, 0.1f, 0.65f));
-        dim.RectTransform.Stretch();
-        var card = MenuStyle.Card(t, "Card", new Vector2(760, 640), Color.White, Vector2.Zero, 56);
+        var card = PopupLook.BandedCard(t, new Vector2(760, 640), Title, 72);
         var c = card.Transform;
-        var band = UiFactory.CreateImage("Band", c, new Vector2(760, 150), MenuStyle.Sun, new Vector2(0, 245));
-        MenuStyle.Round(band, 56).RaycastTarget = false;
-        var bandFill = UiFactory.CreateImage("BandFill", c, new Vector2(760, 60), MenuStyle.Sun, new Vector2(0, 200));
-        bandFill.RaycastTarget = false;
-        MenuStyle.Text(c, "Title", new Vector2(700, 120), Title, 72, MenuStyle.Ink, new Vector2(0, 250));
 
         var glow = UiFactory.CreateImage("Glow", c, new Vector2(230, 230), new Color(1f, 0.976f, 0.494f, 0.45f), new Vector2(0, 40));
         MenuStyle.Round(glow, 115).RaycastTarget = false;
@@ -40,12 +33,7 @@ public static class FreeKeysPanel
         collect.OnClick.AddListener(popUp.ClosePopup);
         go.AddComponent<UI.Menu.MenuFocus>().buttons = new[] { collect };
 
-        var defaults = go.AddComponent<DefaultSequencesNavPopUp>();
-        defaults.popUpGroup = go.GetComponent<CanvasGroup>();
-        defaults.panelRect = card.RectTransform;
-        defaults.transitionDuration = 0.3f;
-        popUp.defaultSequences = defaults;
-        go.SetActive(true);
+        PopupLook.PopsIn(popUp, card.RectTransform);
         return popUp;
     }
 }

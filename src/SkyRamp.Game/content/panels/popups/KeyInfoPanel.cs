@@ -29,12 +29,7 @@ public static class KeyInfoPanel
         var ok = MenuStyle.Button(c, "Ok", "GOT IT", new Vector2(360, 110), MenuStyle.Accent, Color.White, new Vector2(0, -185), 48, ManagerAudio.UIButtonClip.ACCEPT);
         ok.OnClick.AddListener(popUp.ClosePopup);
         go.AddComponent<UI.Menu.MenuFocus>().buttons = new[] { ok };
-        var defaults = go.AddComponent<DefaultSequencesNavPopUp>();
-        defaults.popUpGroup = go.GetComponent<CanvasGroup>();
-        defaults.panelRect = card.RectTransform;
-        defaults.transitionDuration = 0.3f;
-        popUp.defaultSequences = defaults;
-        go.SetActive(true);
+        PopupLook.PopsIn(popUp, card.RectTransform);
         return popUp;
     }
 }

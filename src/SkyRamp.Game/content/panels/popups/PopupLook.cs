@@ -101,6 +101,35 @@ internal static class PopupLook
     public static Label Hint(Transform parent, string text, Vector2 at) =>
         MenuStyle.Text(parent, "KeyHint", new Vector2(900, 44), text, 28, MenuStyle.SoftInk, at, bold: false);
 
+    /// <summary>The pop-up grows in with its panel and fades out again, and is ready to be shown.</summary>
+    public static void PopsIn(NavPopUp popUp, RectTransform panel)
+    {
+        var go = popUp.GameObject;
+        var defaults = go.AddComponent<DefaultSequencesNavPopUp>();
+        defaults.popUpGroup = go.GetComponent<CanvasGroup>();
+        defaults.panelRect = panel;
+        defaults.transitionDuration = 0.3f;
+        popUp.defaultSequences = defaults;
+        go.SetActive(true);
+    }
+
+    /// <summary>A reward card over a dimmed view: white, with a sun-yellow band across its top holding the title.</summary>
+    public static Image BandedCard(Transform t, Vector2 size, string title, float titleSize)
+    {
+        var dim = UiFactory.CreateImage("Dim", t, Vector2.Zero, new Color(0.02f, 0.04f, 0.1f, 0.65f));
+        dim.RectTransform.Stretch();
+        var card = MenuStyle.Card(t, "Card", size, Color.White, Vector2.Zero, 56);
+        var c = card.Transform;
+        float top = size.Y * 0.5f;
+        var band = UiFactory.CreateImage("Band", c, new Vector2(size.X, 150), MenuStyle.Sun, new Vector2(0, top - 75));
+        MenuStyle.Round(band, 56).RaycastTarget = false;
+        // Squares off the band's lower corners where it meets the white.
+        var bandFill = UiFactory.CreateImage("BandFill", c, new Vector2(size.X, 60), MenuStyle.Sun, new Vector2(0, top - 120));
+        bandFill.RaycastTarget = false;
+        MenuStyle.Text(c, "Title", new Vector2(size.X - 60, 120), title, titleSize, MenuStyle.Ink, new Vector2(0, top - 70));
+        return card;
+    }
+
     /// <summary>The pop-up fades in over the road and out again.</summary>
     public static void Fades(NavScreen screen)
     {

@@ -1,0 +1,143 @@
+using SkyRamp.Engine;
+using SkyRamp.Game.Core.Settings;
+using SkyRamp.Game.UI.Menu;
+using SkyRamp.Game.UI.Navigation;
+
+namespace SkyRamp.Game.UI.Settings;
+
+/// <summary>
+/// The settings: a tab per area and a line per setting. Every change applies at once and is written to the
+/// settings file. Keyboard and pad alike: up and down pick a line, left and right change it, Q / E or the
+/// shoulders change tab, Enter or A rebinds a key or resets, the back key leaves. A mouse clicks the tabs, the
+/// arrows and the lines.
+/// </summary>
+public sealed class SettingsScreen : NavScreen
+{
+    public const string Title = "SETTINGS";
+    public const string WaitingForKey = "Press a key…  (Esc cancels)";
+    public const string KeyHint = "↑ ↓  choose     ← →  change     Q / E  tab     Enter  set key     Esc  back";
+    public const string PadHint = "D-pad  choose and change     LB / RB  tab     A  set key     B  back";
+
+    public SettingsTabView? view;
+    private List<SettingRow> rows = new();
+    private int tab;
+    private int focused;
+    private bool padUsed;
+    private Action<KeyCode>? keyTarget;
+
+    public int Tab => tab;
+    public int FocusedRow => focused;
+    public IReadOnlyList<SettingRow> Rows => rows;
+    public bool WaitingForKeyPress => keyTarget is not null;
+
+    public SettingsScreen() => backButtonAllowed = true;
+
+    protected override void ConfigureTopBars() =>
+        (navigationManager ?? UINavigationManager.instance)?.GetTopBar<DefaultTopBar>()?.Configure(Title, showActions: false, showBack: true);
+
+    protected override void ConfigurePreShow(Action<NavScreen>? callback)
+    {
+        keyTarget = null;
+        backButtonAllowed = true;
+        ShowTab(tab);
+        // Nothing covers the lowest lines and the hint.
+        Services.ManagerAds.instance?.HideBanner();
+        base.ConfigurePreShow(callback);
+    }
+
+    /// <summary>While a key is awaited, the back key cancels the wait instead of leaving.</summary>
+    public override void CustomBack() => StopWaiting();
+
+    public void ShowTab(int index)
+    {
+        var manager = ManagerSettings.instance;
+        int before = tab;
+        tab = ((index % SettingsTabs.Names.Length) + SettingsTabs.Names.Length) % SettingsTabs.Names.Length;
+        rows = manager is null ? new() : SettingsTabs.Rows(tab, manager, AskKey);
+        focused = tab == before ? Math.Clamp(focused, 0, Math.Max(0, rows.Count - 1)) : 0;
+        if (view is not null && view.RowCount < rows.Count) Log.Warning($"The settings screen shows {view.RowCount} lines; the {SettingsTabs.Names[tab]} tab has {rows.Count}.");
+        Refresh();
+    }
+
+    public void StepRow(int row, int step)
+    {
+        if (row < 0 || row >= rows.Count || WaitingForKeyPress) return;
+        focused = row;
+        if (rows[row].Step is { } s) s(step);
+        else if (step > 0) rows[row].Activate?.Invoke();
+        Refresh();
+    }
+
+    public void ActivateRow(int row)
+    {
+        if (row < 0 || row >= rows.Count || WaitingForKeyPress) return;
+        focused = row;
+        if (rows[row].Activate is { } a) a();
+        else rows[row].Step?.Invoke(1);
+        Refresh();
+    }
+
+    private void AskKey(Func<KeyCode> current, Action<KeyCode> bind)
+    {
+        keyTarget = bind;
+        backButtonAllowed = false;
+        Refresh();
+    }
+
+    private void StopWaiting()
+    {
+        keyTarget = null;
+        backButtonAllowed = true;
+        Refresh();
+    }
+
+    private void Refresh() => view?.Show(tab, rows, focused, WaitingForKeyPress, padUsed ? PadHint : KeyHint);
+
+    private bool TakesInput()
+    {
+        var nav = navigationManager ?? UINavigationManager.instance;
+        return navPanelState == NavPanelState.Showed && nav is not null && nav.GetCurrentScreen() == this && nav.IsInputEnabled();
+    }
+
+    protected override void Update()
+    {
+        if (!TakesInput()) return;
+        bool pad = Input.GetGamepadButtonDown(GamepadButton.DPadUp) || Input.GetGamepadButtonDown(GamepadButton.DPadDown)
+            || Input.GetGamepadButtonDown(GamepadButton.DPadLeft) || Input.GetGamepadButtonDown(GamepadButton.DPadRight)
+            || Input.GetGamepadButtonDown(GamepadButton.South) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder)
+            || Input.GetGamepadButtonDown(GamepadButton.RightShoulder);
+        if (pad != padUsed && (pad || Input.AnyKeyDown)) { padUsed = pad; Refresh(); }
+
+        if (keyTarget is not null)
+        {
+            if (Input.GetKeyDown(KeyCode.Escape)) return; // the back key cancels, through the navigation
+            foreach (var key in Enum.GetValues<KeyCode>())
+            {
+                if (key == KeyCode.None || key == KeyCode.F12 || !Input.GetKeyDown(key)) continue;
+                var bind = keyTarget;
+                keyTarget = null;
+                backButtonAllowed = true;
+                bind(key);
+                Refresh();
+                return;
+            }
+            return;
+        }
+
+        if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetGamepadButtonDown(GamepadButton.DPadUp)) Move(-1);
+        else if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.Tab) || Input.GetGamepadButtonDown(GamepadButton.DPadDown)) Move(1);
+        else if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetGamepadButtonDown(GamepadButton.DPadLeft)) StepRow(focused, -1);
+        else if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetGamepadButtonDown(GamepadButton.DPadRight)) StepRow(focused, 1);
+        else if (Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.PageUp) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder)) ShowTab(tab - 1);
+        else if (Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.PageDown) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) ShowTab(tab + 1);
+        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)
+                 || Input.GetGamepadButtonDown(GamepadButton.South)) ActivateRow(focused);
+    }
+
+    private void Move(int step)
+    {
+        if (rows.Count == 0) return;
+        focused = ((focused + step) % rows.Count + rows.Count) % rows.Count;
+        Refresh();
+    }
+}

@@ -1,0 +1,28 @@
+using SkyRamp.Game.Tests.Support;
+
+namespace SkyRamp.Game.Tests.Levels;
+
+/// <summary>The --autoplay command line of the game's executable: a wrong pace, and a level that cannot be entered.</summary>
+public class AutoplayCommandLineTests
+{
+    [Fact]
+    public void A_pace_that_is_not_careful_or_expert_stops_the_start_with_the_argument_named()
+    {
+        var run = ChildProcess.Run(ChildProcess.Game(["--headless", "--data-dir", TempDir(), "--autoplay", "sideways"]));
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--autoplay takes careful or expert, not 'sideways'", run.Errors);
+    }
+
+    [Fact]
+    public void A_level_that_is_not_in_the_career_ends_the_run_with_an_unplayable_line_instead_of_waiting()
+    {
+        string data = TempDir();
+        var run = ChildProcess.Run(ChildProcess.Game(["--headless", "--data-dir", data, "--level", "career_s9_l99", "--autoplay"]), TimeSpan.FromSeconds(60));
+        Assert.Contains("autoplay: level=career_s9_l99 result=unplayable", run.Output);
+        // The unknown level is an error of the start, so a headless run says so in its exit code.
+        Assert.Equal(1, run.ExitCode);
+        try { Directory.Delete(data, true); } catch (IOException) { }
+    }
+
+    private static string TempDir() => Path.Combine(Path.GetTempPath(), "skyramp-autoplay-cli", Guid.NewGuid().ToString("N"));
+}
