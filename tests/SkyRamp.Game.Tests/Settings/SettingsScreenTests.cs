@@ -28,8 +28,8 @@ public class SettingsScreenTests
     {
         using var rig = new FlowRig();
         rig.BootToMainMenu();
-        // The menu's focus runs play, free mode, career, then the top bar's settings.
-        Pad(rig, GamepadButton.DPadDown, 4);
+        // The menu's focus runs play, free mode, career, then the top bar's sign-in and settings.
+        Pad(rig, GamepadButton.DPadDown, 5);
         Pad(rig, GamepadButton.South);
         var settings = rig.WaitForScreen<SettingsScreen>();
 

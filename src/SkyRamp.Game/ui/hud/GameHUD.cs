@@ -104,8 +104,8 @@ public sealed partial class GameHUD : NavScreen
     protected override void Update()
     {
         if (IsShowed() && carController is not null && carController.IsAlive) SetSpeed(carController.Speed);
-        // The pad's start button pauses, as the pause button and the back key do.
-        if (Input.GetGamepadButtonDown(GamepadButton.Start) && IsCurrent()) GoToPause();
+        // The player's pause button on the pad (Start unless changed) pauses, as the pause button and the back key do.
+        if (Core.Settings.ControlKeys.PadPause != GamepadButton.East && Input.GetGamepadButtonDown(Core.Settings.ControlKeys.PadPause) && IsCurrent()) GoToPause();
         // The player's own pause key, when it is not the back key (which pauses through the navigation).
         else if (Core.Settings.ControlKeys.Pause != KeyCode.Escape && Input.GetKeyDown(Core.Settings.ControlKeys.Pause) && IsCurrent()) GoToPause();
     }

@@ -61,6 +61,7 @@ public static class LevelSelectionPanel
         screen.levelItemBase = CardTemplate(go.Transform);
         screen.focus = go.AddComponent<MenuFocus>();
         screen.focus.haloColor = MenuStyle.Sun;
+        screen.focus.withTopBar = true;
 
         screen.introSequence = MenuStyle.FadeIn(go, 0.35f);
         screen.defaultInSequence = screen.introSequence;

@@ -52,6 +52,11 @@ public static class GaragePanel
         screen.actionButton = ActionButton(t, screen);
         screen.carScroll = CarList(t);
         screen.customizationBtn = CustomizationButton(t, screen);
+        var focus = go.AddComponent<UI.Menu.MenuFocus>();
+        focus.buttons = [screen.actionButton.btnAction!, screen.customizationBtn.GetComponentInChildren<Button>()!];
+        // Left and right choose the car; up and down walk the buttons and the top bar.
+        focus.upDownOnly = true;
+        focus.withTopBar = true;
 
         screen.introSequence = MenuStyle.FadeIn(go, 0.35f);
         screen.defaultInSequence = screen.introSequence;

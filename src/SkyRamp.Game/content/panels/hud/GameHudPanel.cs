@@ -15,8 +15,8 @@ namespace SkyRamp.Game.Content.Panels.Hud;
 /// </summary>
 public static class GameHudPanel
 {
-    public const string ControlsHintText = "↑ W  gas     ↓ S  brake     ← → A D  steer     Esc  pause";
-    public const string PadHintText = "pad:  RT gas   LT brake   stick steer   Start pause";
+    public const string ControlsHintText = "Up / W  gas     Down / S  brake     Left / Right, A / D  steer     Esc  pause";
+    public const string PadHintText = "RT / A  gas     LT / X  brake     stick / D-pad  steer     Start  pause";
 
     public static GameHUD Build(Transform parent, int coinValue = 0)
     {
@@ -149,7 +149,6 @@ public static class GameHudPanel
         var hintText = MenuStyle.Text(hints, "KeyHints", new Vector2(1220, 60), ControlsHintText, 28, Color.White, Vector2.Zero, bold: false);
         var switcher = controls.AddComponent<ControlsHints>();
         switcher.hintLabel = hintText;
-        switcher.padText = PadHintText;
         switcher.pedals = group;
         switcher.hints = hints.GameObject;
         controls.SetActive(false);

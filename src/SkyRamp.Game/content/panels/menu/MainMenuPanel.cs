@@ -62,6 +62,7 @@ public static class MainMenuPanel
 
         var focus = go.AddComponent<MenuFocus>();
         focus.buttons = new[] { play, free, career };
+        focus.withTopBar = true;
 
         // The first show: the whole menu fades up while the blocks slide in from their sides.
         var intro = MenuStyle.FadeIn(go, 0.45f);
