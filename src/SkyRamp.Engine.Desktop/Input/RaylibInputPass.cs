@@ -35,12 +35,7 @@ public sealed class RaylibInputPass : IDesktopPass, IInputSource
         Array.Clear(tapped);
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             if ((uint)code < tapped.Length) tapped[code] = true;
-        var keys = RaylibKeyMap.Keys;
-        for (int i = 1; i < keys.Length; i++)
-        {
-            var k = keys[i];
-            sampled[(KeyCode)i] = k != KeyboardKey.Null && (Raylib.IsKeyDown(k) || Raylib.IsKeyPressed(k) || tapped[(int)k]);
-        }
+        KeyboardSample.Fill(sampled, RaylibKeyMap.Keys, static k => Raylib.IsKeyDown(k) || Raylib.IsKeyPressed(k), tapped);
 
         sampled.MousePosition = Raylib.GetMousePosition();
         sampled.Scroll = Raylib.GetMouseWheelMoveV();

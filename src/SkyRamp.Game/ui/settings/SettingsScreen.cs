@@ -16,8 +16,8 @@ public sealed class SettingsScreen : NavScreen
     public const string Title = "SETTINGS";
     public const string WaitingForKey = "Press a key…  (Esc cancels)";
     public const string WaitingForPad = "Press a pad button…  (B cancels)";
-    public const string KeyHint = "↑ ↓  choose     ← →  change     Q / E  tab     Enter  set key     Esc  back";
-    public const string PadHint = "D-pad  choose and change     LB / RB  tab     A  set button     B  back";
+    public const string KeyHint = "Up / Down  choose     Left / Right  change     Q / E  tab     Enter  set     Esc  back";
+    public const string PadHint = "D-pad or stick  choose and change     LB / RB  tab     A  set     B  back";
 
     public SettingsTabView? view;
     private List<SettingRow> rows = new();
