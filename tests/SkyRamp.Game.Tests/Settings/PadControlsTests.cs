@@ -77,6 +77,38 @@ public class PadControlsTests
     }
 
     [Fact]
+    public void A_new_player_with_a_pad_sets_the_resolution_a_volume_a_button_and_the_camera()
+    {
+        using var rig = new FlowRig();
+        rig.BootToMainMenu();
+        var before = ManagerSettings.instance!.Current.Clone();
+        Pad(rig, GamepadButton.DPadDown, 5);             // play, free mode, career, sign-in, settings
+        Pad(rig, GamepadButton.South);
+        var settings = rig.WaitForScreen<SettingsScreen>();
+
+        Pad(rig, GamepadButton.DPadDown);                 // resolution, one size down
+        Pad(rig, GamepadButton.DPadLeft);
+        Pad(rig, GamepadButton.RightShoulder, 2);         // sound: music down a step
+        Pad(rig, GamepadButton.DPadDown);
+        Pad(rig, GamepadButton.DPadLeft);
+        Pad(rig, GamepadButton.RightShoulder, 2);         // pad: brake on the left shoulder
+        Pad(rig, GamepadButton.DPadDown);
+        Pad(rig, GamepadButton.South);
+        Pad(rig, GamepadButton.LeftShoulder);
+        Pad(rig, GamepadButton.RightShoulder);            // camera: a step further back
+        Pad(rig, GamepadButton.DPadRight);
+        Pad(rig, GamepadButton.East);
+        rig.WaitForScreen<MainMenuScreen>();
+
+        var read = SettingsFile.Load(rig.Game.FilePath(SettingsFile.FileName));
+        Assert.True(read.width * read.height < before.width * before.height, $"{read.width} × {read.height}");
+        Assert.Equal(before.musicVolume - 10, read.musicVolume);
+        Assert.Equal(GamepadButton.LeftShoulder, read.padBrake);
+        Assert.Equal(before.followDistance + 0.5f, read.followDistance);
+        Assert.Same(settings, rig.Nav.GetScreen<SettingsScreen>());
+    }
+
+    [Fact]
     public void The_pause_and_restart_buttons_follow_the_pad_tab()
     {
         using var rig = new FlowRig();

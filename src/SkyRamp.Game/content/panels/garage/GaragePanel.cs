@@ -12,8 +12,8 @@ namespace SkyRamp.Game.Content.Panels.Garage;
 /// <summary>The garage screen: arrows either side of the car on its turntable, its name and stats on a card at the right, the action button under it.</summary>
 public static class GaragePanel
 {
-    public const string Hint = "Left / Right  cars     Enter  drive     Up / Down  buttons     C  customise     Esc  back";
-    public const string PadHint = "D-pad left / right  cars     A  drive     up / down  buttons     Y  customise     B  back";
+    public const string Hint = "Left / Right  cars     Enter  drive     C  customise     Esc  back";
+    public const string PadHint = "D-pad  cars     A  drive     Y  customise     B  back";
 
     public static GarageScreen Build(Transform parent)
     {
@@ -148,10 +148,10 @@ public static class GaragePanel
 
     private static void GarageHints(Transform t)
     {
-        var hintBack = UiFactory.CreateImage("HintBack", t, new Vector2(1160, 64), MenuStyle.Glass);
+        var hintBack = UiFactory.CreateImage("HintBack", t, new Vector2(1000, 64), MenuStyle.Glass);
         MenuStyle.Round(hintBack, 32).RaycastTarget = false;
         CareerHeader.Pin(hintBack.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 150));
-        var label = MenuStyle.Text(hintBack.Transform, "Hint", new Vector2(1140, 64), Hint, 28, Color.White, Vector2.Zero, bold: false);
+        var label = MenuStyle.Text(hintBack.Transform, "Hint", new Vector2(980, 64), Hint, 30, Color.White, Vector2.Zero, bold: false);
         DeviceHint.On(label, () => Hint, () => PadHint);
     }
 

@@ -28,8 +28,6 @@ public static class PausePanel
         screen.btRestartChallenge = restart;
         var (settingsRow, settings) = HeldButton(c, "Settings", "SETTINGS", ButtonSize, Color.White, MenuStyle.Ink, new Vector2(0, -120), 50);
         settings.OnClick.AddListener(screen.OpenSettings);
-        // A white button on a white card: a soft outline tint keeps it a button.
-        settings.GetComponent<Image>()!.Color = MenuStyle.Quiet;
         var (exitRow, exit) = HeldButton(c, "Exit", "EXIT", ButtonSize, MenuStyle.Quiet, MenuStyle.Ink, new Vector2(0, -255), 50, ManagerAudio.UIButtonClip.CANCEL);
         exit.OnClick.AddListener(screen.Exit);
         var hint = Hint(c,
