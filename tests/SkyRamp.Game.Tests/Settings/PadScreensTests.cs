@@ -78,6 +78,23 @@ public class PadScreensTests
         Walk(rig.Flow, "A >Gacha B", "finish to gacha");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_runs_respawn_button_answers_the_pad_and_the_keyboard(bool pad)
+    {
+        using var rig = ChallengeRig.Trial();
+        rig.Start();
+        rig.CrossStartLine();
+        Assert.True(rig.Active(rig.Hud.respawnButton), "no respawn button to press");
+        int before = rig.Controller.currentTry;
+        if (pad) Press(rig.Flow, GamepadButton.North);
+        else rig.HoldKey(KeyCode.Backspace);
+        rig.Step(2);
+        Assert.Equal(before + 1, rig.Controller.currentTry);
+        Assert.IsType<UI.Hud.GameHUD>(rig.Current);
+    }
+
     /// <summary>Presses down until the pop-up's focus is on the named button; fails when it never gets there.</summary>
     private static void FocusByPad(FlowRig rig, NavPanel panel, string button)
     {

@@ -80,6 +80,12 @@ public static class GameHudPanel
         MenuStyle.Round(tag, 19).RaycastTarget = false;
         MenuStyle.Text(tag.Transform, "Text", new Vector2(120, 38), "VIDEO", 24, MenuStyle.Ink, Vector2.Zero);
         hud.respawnButtonVideoReward = video.GameObject;
+        // The key under the buttons, for whoever drives without a pointer.
+        foreach (var holder in new[] { plain, video })
+        {
+            var key = MenuStyle.Text(holder, "Key", new Vector2(320, 34), "", 24, Color.White, new Vector2(0, -68), bold: false);
+            UI.Navigation.DeviceHint.On(key, () => Core.Settings.ControlNames.Key(GameHUD.RespawnKey), () => Core.Settings.ControlNames.Pad(GameHUD.RespawnPadButton));
+        }
         plain.GameObject.SetActive(false);
         video.GameObject.SetActive(false);
     }
