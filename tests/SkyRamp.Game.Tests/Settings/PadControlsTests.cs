@@ -10,16 +10,7 @@ namespace SkyRamp.Game.Tests.Settings;
 /// <summary>The pad's own controls: its buttons rebound on the settings' pad tab, and its dead zone in the menus.</summary>
 public class PadControlsTests
 {
-    private static void Pad(FlowRig rig, GamepadButton button, int times = 1)
-    {
-        for (int i = 0; i < times; i++)
-        {
-            Input.InjectGamepadButton(button, true);
-            rig.Step();
-            Input.InjectGamepadButton(button, false);
-            rig.Step();
-        }
-    }
+    private static void Pad(FlowRig rig, GamepadButton button, int times = 1) => rig.PressPad(button, times);
 
     /// <summary>The car button's value while the pad button is held, with the menus deaf meanwhile (as under a run).</summary>
     private static float HeldValue(FlowRig rig, CarInputButton button, GamepadButton pad)

@@ -132,13 +132,7 @@ public class PadScreensTests
 
     private static NavPanel? Front(FlowRig rig) => (NavPanel?)rig.Nav.GetCurrentPopUp() ?? rig.Current;
 
-    private static void Press(FlowRig rig, GamepadButton button)
-    {
-        Input.InjectGamepadButton(button, true);
-        rig.Step();
-        Input.InjectGamepadButton(button, false);
-        rig.Step();
-    }
+    private static void Press(FlowRig rig, GamepadButton button) => rig.PressPad(button);
 
     private static void PushStick(FlowRig rig, GamepadAxis axis, float direction)
     {

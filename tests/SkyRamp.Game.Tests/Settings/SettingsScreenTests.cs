@@ -12,16 +12,7 @@ namespace SkyRamp.Game.Tests.Settings;
 /// <summary>The settings screen driven by a pad alone, from the main menu and from a run's pause, and the run's own stops.</summary>
 public class SettingsScreenTests
 {
-    private static void Pad(FlowRig rig, GamepadButton button, int times = 1)
-    {
-        for (int i = 0; i < times; i++)
-        {
-            Input.InjectGamepadButton(button, true);
-            rig.Step();
-            Input.InjectGamepadButton(button, false);
-            rig.Step();
-        }
-    }
+    private static void Pad(FlowRig rig, GamepadButton button, int times = 1) => rig.PressPad(button, times);
 
     [Fact]
     public void A_pad_alone_reaches_the_settings_from_the_menu_changes_a_volume_and_a_tab_and_comes_back()

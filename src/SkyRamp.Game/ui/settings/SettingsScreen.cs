@@ -119,32 +119,14 @@ public sealed class SettingsScreen : NavScreen
 
         if (keyTarget is not null)
         {
-            if (Input.GetKeyDown(KeyCode.Escape)) return; // the back key cancels, through the navigation
-            foreach (var key in Enum.GetValues<KeyCode>())
-            {
-                if (key == KeyCode.None || key == KeyCode.F12 || !Input.GetKeyDown(key)) continue;
-                var bind = keyTarget;
-                keyTarget = null;
-                backButtonAllowed = true;
-                bind(key);
-                Refresh();
-                return;
-            }
+            // Escape is the back key: it cancels the wait, through the navigation.
+            if (!Input.GetKeyDown(KeyCode.Escape)) Answer(ref keyTarget, key => key != KeyCode.None && key != KeyCode.F12 && Input.GetKeyDown(key));
             return;
         }
         if (padTarget is not null)
         {
             // B and Back are the back key: they cancel the wait, through the navigation, and are never given away.
-            foreach (var button in Enum.GetValues<GamepadButton>())
-            {
-                if (PlayerSettings.IsBackButton(button) || !Input.GetGamepadButtonDown(button)) continue;
-                var bind = padTarget;
-                padTarget = null;
-                backButtonAllowed = true;
-                bind(button);
-                Refresh();
-                return;
-            }
+            Answer(ref padTarget, button => !PlayerSettings.IsBackButton(button) && Input.GetGamepadButtonDown(button));
             return;
         }
 
@@ -155,6 +137,21 @@ public sealed class SettingsScreen : NavScreen
         else if (Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.PageUp) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder)) ShowTab(tab - 1);
         else if (Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.PageDown) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) ShowTab(tab + 1);
         else if (MenuKeys.Press) ActivateRow(focused);
+    }
+
+    /// <summary>Hands the first control that went down this frame to the line waiting for one, and stops the wait.</summary>
+    private void Answer<T>(ref Action<T>? target, Func<T, bool> pressed) where T : struct, Enum
+    {
+        foreach (var control in Enum.GetValues<T>())
+        {
+            if (!pressed(control)) continue;
+            var bind = target!;
+            target = null;
+            backButtonAllowed = true;
+            bind(control);
+            Refresh();
+            return;
+        }
     }
 
     private void Move(int step)

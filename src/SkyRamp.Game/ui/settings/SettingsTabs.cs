@@ -120,19 +120,26 @@ public static class SettingsTabs
         Activate = () => askPad(button => m.Change(s => Bind(s, button, get, set, PadActions))),
     };
 
-    private static readonly (Func<PlayerSettings, KeyCode> Get, Action<PlayerSettings, KeyCode> Set)[] KeyActions =
+    /// <summary>An action the player binds, with its key and its pad button.</summary>
+    private sealed record Bound(string Name,
+        Func<PlayerSettings, KeyCode> Key, Action<PlayerSettings, KeyCode> SetKey,
+        Func<PlayerSettings, GamepadButton> Pad, Action<PlayerSettings, GamepadButton> SetPad);
+
+    private static readonly Bound[] Actions =
     [
-        (x => x.accelerate, (x, k) => x.accelerate = k), (x => x.brake, (x, k) => x.brake = k),
-        (x => x.steerLeft, (x, k) => x.steerLeft = k), (x => x.steerRight, (x, k) => x.steerRight = k),
-        (x => x.pause, (x, k) => x.pause = k), (x => x.restart, (x, k) => x.restart = k),
+        new("Accelerate", x => x.accelerate, (x, k) => x.accelerate = k, x => x.padAccelerate, (x, b) => x.padAccelerate = b),
+        new("Brake", x => x.brake, (x, k) => x.brake = k, x => x.padBrake, (x, b) => x.padBrake = b),
+        new("Steer left", x => x.steerLeft, (x, k) => x.steerLeft = k, x => x.padSteerLeft, (x, b) => x.padSteerLeft = b),
+        new("Steer right", x => x.steerRight, (x, k) => x.steerRight = k, x => x.padSteerRight, (x, b) => x.padSteerRight = b),
+        new("Pause", x => x.pause, (x, k) => x.pause = k, x => x.padPause, (x, b) => x.padPause = b),
+        new("Restart", x => x.restart, (x, k) => x.restart = k, x => x.padRestart, (x, b) => x.padRestart = b),
     ];
 
+    private static readonly (Func<PlayerSettings, KeyCode> Get, Action<PlayerSettings, KeyCode> Set)[] KeyActions =
+        Actions.Select(a => (a.Key, a.SetKey)).ToArray();
+
     private static readonly (Func<PlayerSettings, GamepadButton> Get, Action<PlayerSettings, GamepadButton> Set)[] PadActions =
-    [
-        (x => x.padAccelerate, (x, b) => x.padAccelerate = b), (x => x.padBrake, (x, b) => x.padBrake = b),
-        (x => x.padSteerLeft, (x, b) => x.padSteerLeft = b), (x => x.padSteerRight, (x, b) => x.padSteerRight = b),
-        (x => x.padPause, (x, b) => x.padPause = b), (x => x.padRestart, (x, b) => x.padRestart = b),
-    ];
+        Actions.Select(a => (a.Pad, a.SetPad)).ToArray();
 
     /// <summary>Gives <paramref name="key"/> to one action; an action that had it takes this action's old key, so no key drives two.</summary>
     public static void Bind(PlayerSettings s, KeyCode key, Func<PlayerSettings, KeyCode> get, Action<PlayerSettings, KeyCode> set) =>
@@ -149,24 +156,14 @@ public static class SettingsTabs
 
     private static List<SettingRow> Controls(ManagerSettings m, Action<Action<KeyCode>> askKey) =>
     [
-        Key(m, askKey, "Accelerate", s => s.accelerate, (s, k) => s.accelerate = k),
-        Key(m, askKey, "Brake", s => s.brake, (s, k) => s.brake = k),
-        Key(m, askKey, "Steer left", s => s.steerLeft, (s, k) => s.steerLeft = k),
-        Key(m, askKey, "Steer right", s => s.steerRight, (s, k) => s.steerRight = k),
-        Key(m, askKey, "Pause", s => s.pause, (s, k) => s.pause = k),
-        Key(m, askKey, "Restart", s => s.restart, (s, k) => s.restart = k),
+        .. Actions.Select(a => Key(m, askKey, a.Name, a.Key, a.SetKey)),
         new() { Name = "Reset keys to defaults", Value = () => "", Activate = () => m.Change(s => s.ResetKeys()) },
     ];
 
     // The pad's buttons; the triggers and the left stick drive too, whatever the buttons are.
     private static List<SettingRow> Pad(ManagerSettings m, Action<Action<GamepadButton>> askPad) =>
     [
-        PadButton(m, askPad, "Accelerate", s => s.padAccelerate, (s, b) => s.padAccelerate = b),
-        PadButton(m, askPad, "Brake", s => s.padBrake, (s, b) => s.padBrake = b),
-        PadButton(m, askPad, "Steer left", s => s.padSteerLeft, (s, b) => s.padSteerLeft = b),
-        PadButton(m, askPad, "Steer right", s => s.padSteerRight, (s, b) => s.padSteerRight = b),
-        PadButton(m, askPad, "Pause", s => s.padPause, (s, b) => s.padPause = b),
-        PadButton(m, askPad, "Restart", s => s.padRestart, (s, b) => s.padRestart = b),
+        .. Actions.Select(a => PadButton(m, askPad, a.Name, a.Pad, a.SetPad)),
         new() { Name = "Stick deadzone", Value = () => Num(S(m).deadzone * 100f, "0") + " %",
             Step = d => m.Change(s => s.deadzone = Math.Clamp(MathF.Round((s.deadzone + 0.05f * d) * 20f) / 20f, 0f, 0.5f)) },
         new() { Name = "Steering sensitivity", Value = () => Num(S(m).steeringSensitivity, "0.0") + "×",
