@@ -38,6 +38,8 @@ public static class Input
     /// <summary>The axis went past half its travel towards <paramref name="direction"/>'s sign this frame: a stick
     /// pushed over is one step in a menu, as a d-pad press is (y up is negative, as pads report it).</summary>
     public static bool GetGamepadAxisPushed(GamepadAxis axis, float direction) => S.Pushed(axis, direction);
+    /// <summary>The axis stands past half its travel towards <paramref name="direction"/>'s sign: a push still held.</summary>
+    public static bool GetGamepadAxisHeld(GamepadAxis axis, float direction) => S.PushedHeld(axis, direction);
 
     /// <summary>Stick and trigger travel ignored round the rest position, 0 up to (not including) 1; 0.15 unless set.</summary>
     public static float DeadZone { get => S.DeadZone; set => S.DeadZone = value; }

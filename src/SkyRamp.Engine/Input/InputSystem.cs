@@ -82,6 +82,9 @@ public sealed class InputSystem : IEngineSystem
         return current.GetAxis(axis) * sign > PushedAt && previous.GetAxis(axis) * sign <= PushedAt;
     }
 
+    /// <summary>The axis stands past half its travel towards <paramref name="direction"/>'s sign.</summary>
+    internal bool PushedHeld(GamepadAxis axis, float direction) => current.GetAxis(axis) * MathF.Sign(direction) > PushedAt;
+
     private const float PushedAt = 0.5f;
 
     internal bool AnyKeyDown()

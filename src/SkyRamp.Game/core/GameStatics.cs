@@ -26,6 +26,7 @@ internal static class GameStatics
         Settings.ManagerSettings.ResetStatics();
         Settings.ControlKeys.Reset();
         UI.Navigation.LastDevice.Reset();
+        UI.Navigation.MenuKeys.Reset();
         Ghosts.GhostSettings.Enabled = true;
         SkyRamp.Vehicles.CarControlSettings.Reset();
         SkyRamp.Engine.DisplaySettings.Reset();
