@@ -11,7 +11,7 @@ namespace SkyRamp.Game.UI.FreeView;
 /// <summary>
 /// The free view of the car on show: the camera flies in and orbits, bubbles on the car switch its lights
 /// or open the paint and rim panel, and back closes the panel before it leaves the view. Keys: L lights,
-/// P paint, R rims; in a list ← → choose and Enter buys.
+/// P paint, R rims; the focus (<see cref="FreeViewFocus"/>) walks the bubbles, the lists and the buttons.
 /// </summary>
 public sealed class FreeViewScreen : NavScreen
 {
@@ -116,15 +116,8 @@ public sealed class FreeViewScreen : NavScreen
     protected override void Update()
     {
         if (navPanelState != NavPanelState.Showed || navigationManager?.IsInputEnabled() == false || navigationManager?.GetCurrentPopUp() is not null) return;
-        var list = customizationScreen?.OpenList;
-        if (list is not null)
-        {
-            if (MenuKeys.Right || Input.GetKeyDown(KeyCode.D)) list.NextPaint();
-            else if (MenuKeys.Left || Input.GetKeyDown(KeyCode.A)) list.PreviousPaint();
-            if (MenuKeys.Press)
-                customizationScreen!.ApplyChanges();
-            return;
-        }
+        // With the panel open its list and buttons are the focus's (see FreeViewFocus).
+        if (PanelOpen) return;
         var bubbles = CustomizationBubbles.instance;
         if (Input.GetKeyDown(KeyCode.L) || Input.GetGamepadButtonDown(GamepadButton.North)) SwitchLights();
         else if ((Input.GetKeyDown(KeyCode.P) || Input.GetGamepadButtonDown(GamepadButton.West)) && bubbles?.GetBubble(BubbleType.BODY_PAINT) is { GameObject.ActiveSelf: true }) ShowBodyPaint();

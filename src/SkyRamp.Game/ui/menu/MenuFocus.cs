@@ -13,7 +13,6 @@ namespace SkyRamp.Game.UI.Menu;
 public sealed class MenuFocus : Behaviour
 {
     public static readonly Color HaloColor = new(1f, 1f, 1f, 0.95f);
-    public const float HaloMargin = 14f;
 
     /// <summary>The buttons in focus order; the first is focused when the panel shows.</summary>
     public Button[] buttons = [];
@@ -29,7 +28,7 @@ public sealed class MenuFocus : Behaviour
     public event Action<Button>? FocusMoved;
 
     private NavPanel? panel;
-    private Image? halo;
+    private FocusHalo? halo;
     private int focused = -1;
 
     private Button[] order = [];
@@ -86,7 +85,8 @@ public sealed class MenuFocus : Behaviour
 
     private void Focus(Button button)
     {
-        ShowHalo(button);
+        halo ??= new FocusHalo(haloColor);
+        halo.Show(button);
         FocusMoved?.Invoke(button);
     }
 
@@ -122,35 +122,9 @@ public sealed class MenuFocus : Behaviour
     private static bool Usable(Button? button) =>
         button is not null && button.IsAlive && button.GameObject.ActiveInHierarchy && button.IsInteractable();
 
-    // The halo sits just behind the focused button, a little larger, so the button reads as lifted.
-    private void ShowHalo(Button button)
-    {
-        if (button.Transform is not RectTransform target || target.Parent is null) return;
-        if (halo is null || !halo.IsAlive)
-        {
-            halo = UiFactory.CreateImage("FocusHalo", target.Parent, Vector2.Zero, haloColor);
-            halo.Type = Image.ImageType.Sliced;
-            halo.RaycastTarget = false;
-        }
-        var rt = halo.RectTransform;
-        if (rt.Parent != target.Parent) rt.SetParent(target.Parent, false);
-        rt.AnchorMin = target.AnchorMin;
-        rt.AnchorMax = target.AnchorMax;
-        rt.Pivot = target.Pivot;
-        rt.AnchoredPosition = target.AnchoredPosition + new Vector2(0, -4);
-        rt.SizeDelta = target.SizeDelta + new Vector2(HaloMargin * 2, HaloMargin * 2 + 8);
-        var image = button.GetComponent<Image>();
-        halo.CornerRadius = (image?.CornerRadius ?? 24f) + HaloMargin;
-        // Behind the button and its lip (the lip is the sibling just before the button).
-        int index = Math.Max(0, target.GetSiblingIndex() - 1);
-        if (rt.GetSiblingIndex() < index) index--;
-        rt.SetSiblingIndex(index);
-        halo.GameObject.SetActive(true);
-    }
-
     private void HideHalo()
     {
-        if (halo is not null && halo.IsAlive && halo.GameObject.ActiveSelf) halo.GameObject.SetActive(false);
+        halo?.Hide();
         focused = -1;
     }
 }

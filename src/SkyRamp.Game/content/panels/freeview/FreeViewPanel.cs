@@ -17,8 +17,8 @@ public static class FreeViewPanel
 {
     public const string Hint = "Drag  orbit     Wheel  zoom     L  lights     P  paint     R  rims     Esc  back";
     public const string PadHint = "Right stick  orbit     LT / RT  zoom     Y  lights     X  paint     RB  rims     B  back";
-    public const string PanelHint = "Left / Right  choose     Enter  buy     Esc  close";
-    public const string PanelPadHint = "D-pad or stick  choose     A  buy     B  close";
+    public const string PanelHint = "Left / Right  choose     Enter  buy     Up / Down  buttons     Esc  close";
+    public const string PanelPadHint = "D-pad or stick  choose     A  buy     Up / Down  buttons     B  close";
     public static readonly Vector2 ItemSize = new(130, 130);
     public const float ItemSpacing = 150f;
 
@@ -35,7 +35,10 @@ public static class FreeViewPanel
 
         var bubbles = FreeViewBubbles.Build(t, screen);
         screen.hintsObject = HintStrip(t, "Hints", Hint, PadHint, 60);
-        screen.customizationScreen = CustomizationPanel(t);
+        var focus = go.AddComponent<FreeViewFocus>();
+        focus.screen = screen;
+        focus.haloColor = MenuStyle.Sun;
+        screen.customizationScreen = CustomizationPanel(t, focus);
         _ = bubbles;
 
         screen.introSequence = MenuStyle.FadeIn(go, 0.3f);
@@ -55,7 +58,7 @@ public static class FreeViewPanel
         return back.GameObject;
     }
 
-    private static CustomizationScreen CustomizationPanel(Transform t)
+    private static CustomizationScreen CustomizationPanel(Transform t, FreeViewFocus focus)
     {
         var root = UiFactory.CreateRect("CustomizationPanel", t, Vector2.Zero);
         root.Stretch();
@@ -68,7 +71,7 @@ public static class FreeViewPanel
 
         panel.paintScroll = List<PaintScroll>(back.Transform, "PaintScroll", panel, PaintItem);
         panel.rimScroll = List<RimScroll>(back.Transform, "RimScroll", panel, RimItem);
-        BuyButton(root, panel);
+        focus.buyButton = BuyButton(root, panel);
 
         // Development builds only: a button that adds currency to try purchases with.
         var debugHolder = UiFactory.CreateRect("DebugCurrencyHolder", root, new Vector2(240, 100));
@@ -76,6 +79,7 @@ public static class FreeViewPanel
         var debug = MenuStyle.Button(debugHolder, "DebugCurrency", "+100 <sprite name=\"SP\">", new Vector2(240, 90), MenuStyle.Sun, MenuStyle.Ink, Vector2.Zero, 36);
         debug.OnClick.AddPersistentListener(panel, nameof(CustomizationScreen.DEBUG_ADD_CURRENCY));
         panel.debugCurrencyBt = debugHolder.GameObject;
+        focus.debugCurrencyButton = debug;
         root.GameObject.SetActive(false);
         return panel;
     }
@@ -167,7 +171,7 @@ public static class FreeViewPanel
         return item;
     }
 
-    private static void BuyButton(Transform root, CustomizationScreen panel)
+    private static Button BuyButton(Transform root, CustomizationScreen panel)
     {
         var button = MenuStyle.Button(root, "BuyButton", "", new Vector2(300, 150), new Color(1f, 1f, 1f, 0f), Color.White, Vector2.Zero, 50);
         CareerHeader.Pin(button.RectTransform, new Vector2(1, 0), new Vector2(-170, 260));
@@ -189,6 +193,7 @@ public static class FreeViewPanel
         MenuStyle.Text(disabled.Transform, "Buy", new Vector2(280, 60), "BUY", 40, new Color(1f, 1f, 1f, 0.7f), new Vector2(0, 30));
         panel.lbItemPriceDisabled = MenuStyle.Text(disabled.Transform, "lbItemPriceDisabled", new Vector2(280, 60), "", 40, new Color(1f, 1f, 1f, 0.8f), new Vector2(0, -26));
         panel.disabledBt = disabled.GameObject;
+        return button;
     }
 
     private static Image Face(Transform button, string name, Color color)
