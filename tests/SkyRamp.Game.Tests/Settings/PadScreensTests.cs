@@ -25,6 +25,8 @@ public class PadScreensTests
         { "career, its levels, the garage and its customisation", false,
           "Stick-down Stick-down Stick-down A >CareerModeSelection A >LevelSelection A >GarageScreen Y >FreeViewScreen B >GarageScreen B >LevelSelection B >CareerModeSelection B >MainMenuScreen" },
         { "the garage's top bar", false, "Down Down A >GarageScreen Down Down Down Down A >Gacha B >GarageScreen" },
+        { "the customisation's paint panel, shut with B, then the view left by its focused back button", false,
+          "Down Down A >GarageScreen Y >FreeViewScreen Right Right A >FreeViewScreen B >FreeViewScreen Down A >GarageScreen" },
         { "free mode's start card, pause, settings and exit", false,
           "Down A >StartFreeMode A >GameHUD Start >Pause Down Down A >SettingsScreen B >Pause Down Down Down A >Exit A >Pause B >GameHUD" },
     };

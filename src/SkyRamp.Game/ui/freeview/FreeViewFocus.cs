@@ -30,6 +30,9 @@ public sealed class FreeViewFocus : Behaviour
     /// <summary>The focused button, or none before any key was used.</summary>
     public Button? Focused => focused;
 
+    /// <summary>Shows the focus from now on, as a key press would (a shortcut key opened a list).</summary>
+    public void UseKeys() => keysInUse = true;
+
     private bool PanelOpen => screen?.PanelOpen == true;
     private CustomizationScroll? List => screen?.customizationScreen?.OpenList;
 

@@ -104,6 +104,13 @@ public sealed class FreeViewScreen : NavScreen
         Rig?.EnableRotation();
     }
 
+    // A list opened from the keyboard or pad shows its focus at once: the player's hands are on the keys.
+    private void OpenByKey(Action show)
+    {
+        show();
+        GetComponent<FreeViewFocus>()?.UseKeys();
+    }
+
     public void SwitchLights()
     {
         flag = !flag;
@@ -120,7 +127,7 @@ public sealed class FreeViewScreen : NavScreen
         if (PanelOpen) return;
         var bubbles = CustomizationBubbles.instance;
         if (Input.GetKeyDown(KeyCode.L) || Input.GetGamepadButtonDown(GamepadButton.North)) SwitchLights();
-        else if ((Input.GetKeyDown(KeyCode.P) || Input.GetGamepadButtonDown(GamepadButton.West)) && bubbles?.GetBubble(BubbleType.BODY_PAINT) is { GameObject.ActiveSelf: true }) ShowBodyPaint();
-        else if ((Input.GetKeyDown(KeyCode.R) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) && bubbles?.GetBubble(BubbleType.RIM) is { GameObject.ActiveSelf: true }) ShowCarRims();
+        else if ((Input.GetKeyDown(KeyCode.P) || Input.GetGamepadButtonDown(GamepadButton.West)) && bubbles?.GetBubble(BubbleType.BODY_PAINT) is { GameObject.ActiveSelf: true }) OpenByKey(ShowBodyPaint);
+        else if ((Input.GetKeyDown(KeyCode.R) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) && bubbles?.GetBubble(BubbleType.RIM) is { GameObject.ActiveSelf: true }) OpenByKey(ShowCarRims);
     }
 }
