@@ -39,9 +39,13 @@ public sealed class FocusHalo
         rt.Pivot = target.Pivot;
         var image = button.TargetGraphic as Image ?? button.GetComponent<Image>();
         bool round = image?.Sprite is { } sprite && sprite == SpriteRegistry.Get(SpriteRegistry.Circle);
-        // A square button's lip hangs below it, so its glow reaches a little lower; a round one has none.
-        var reach = round ? new Vector2(Margin * 2, Margin * 2) : new Vector2(Margin * 2, Margin * 2 + 8);
-        rt.AnchoredPosition = target.AnchoredPosition + (round ? Vector2.Zero : new Vector2(0, -4));
+        // A button's lip (the sibling just before it) hangs below it, so the glow reaches a little lower.
+        int at = target.GetSiblingIndex();
+        bool lip = at > 0 && target.Parent.GetChild(at - 1).Name == target.Name + "Lip";
+        var reach = lip ? new Vector2(Margin * 2, Margin * 2 + 8) : new Vector2(Margin * 2, Margin * 2);
+        // Grown round the button's middle whatever corner it is pinned by.
+        var centred = (target.Pivot - new Vector2(0.5f, 0.5f)) * reach;
+        rt.AnchoredPosition = target.AnchoredPosition + centred + (lip ? new Vector2(0, -4) : Vector2.Zero);
         var size = target.SizeDelta + reach;
         rt.SizeDelta = size;
         halo.CornerRadius = round ? size.X / 2f : (image?.CornerRadius ?? 24f) + Margin;
