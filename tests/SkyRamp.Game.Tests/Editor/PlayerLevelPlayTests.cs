@@ -6,6 +6,8 @@ using SkyRamp.Game.Save;
 using SkyRamp.Game.UI.Menu;
 using SkyRamp.Game.UI.Popups;
 
+using SkyRamp.Game.Levels;
+
 namespace SkyRamp.Game.Tests.Editor;
 
 /// <summary>A player's level played as a trial in the game scene: its best time and ghost kept apart, the career left alone.</summary>

@@ -1,3 +1,5 @@
+using SkyRamp.Game.Levels;
+
 namespace SkyRamp.Game.Editor;
 
 /// <summary>What the game keeps of one player's level: the best finished time and the star times the player set or measured.</summary>

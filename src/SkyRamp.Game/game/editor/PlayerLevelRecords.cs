@@ -4,6 +4,8 @@ using System.Text.Json.Nodes;
 using SkyRamp.Engine;
 using SkyRamp.Game.Save;
 
+using SkyRamp.Game.Levels;
+
 namespace SkyRamp.Game.Editor;
 
 /// <summary>

@@ -16,15 +16,20 @@ public sealed class PlayerLevelRun
 
     private readonly PlayerLevelRecords records;
 
-    public PlayerLevelRun(LevelDefinition level, string? fileName, StarTimes? tiers, string dataPath)
+    public PlayerLevelRun(LevelDefinition level, string? fileName, StarTimes? tiers, string dataPath, bool measuring = false)
     {
+        Measuring = measuring;
         ArgumentNullException.ThrowIfNull(level);
         Level = level;
         FileName = fileName is not null && PlayerLevelLimits.IsPlain(fileName) ? fileName : null;
         records = new PlayerLevelRecords(dataPath);
         Ghosts = new GhostStore(Path.Combine(dataPath, GhostStore.FolderName, GhostFolderName));
-        Tiers = tiers ?? (FileName is null ? null : records.Get(FileName).Tiers);
+        // The times the player set or measured come first, then those the file brings.
+        Tiers = tiers ?? (FileName is null ? null : records.Get(FileName).Tiers) ?? FileTiers(level.File);
     }
+
+    /// <summary>The star times a level file sets, if it does (checked when the file was read).</summary>
+    public static StarTimes? FileTiers(LevelFile file) => file.starTimes is [var one, var two, var three] ? new StarTimes(one, two, three) : null;
 
     public LevelDefinition Level { get; }
     /// <summary>The plain file name the records and the ghost are kept under; null when nothing is kept.</summary>
@@ -32,6 +37,11 @@ public sealed class PlayerLevelRun
     public StarTimes? Tiers { get; }
     public string Name => Level.File.name;
     public GhostStore Ghosts { get; }
+    /// <summary>The scripted driver drives this run to measure the star times: its times are no player's best, and it leaves no ghost.</summary>
+    public bool Measuring { get; }
+
+    /// <summary>Where this run's ghost is kept and raced, or none (a level never saved, or a measuring run).</summary>
+    public (GhostStore Store, string Key)? GhostKept => FileName is { } file && !Measuring ? (Ghosts, file) : null;
 
     /// <summary>The level's record as kept now.</summary>
     public PlayerLevelRecord Record => FileName is null ? PlayerLevelRecord.Empty : records.Get(FileName);
@@ -39,10 +49,13 @@ public sealed class PlayerLevelRun
     /// <summary>Stars of a finished time; none without star times.</summary>
     public int Stars(float seconds) => Tiers?.Stars(seconds) ?? 0;
 
+    /// <summary>Keeps measured star times for the level; false when there is no file to keep them under.</summary>
+    public bool KeepTiers(StarTimes tiers) => FileName is not null && records.SetTiers(FileName, tiers);
+
     /// <summary>The run reached the finish in <paramref name="seconds"/>: kept when it is the level's best. True when it was.</summary>
     public bool Finished(float seconds)
     {
-        if (FileName is null) return false;
+        if (FileName is null || Measuring) return false;
         bool best = records.RecordTime(FileName, seconds);
         if (best) Log.Info($"A new best time of {seconds:0.00} s on the player level '{FileName}'.");
         return best;

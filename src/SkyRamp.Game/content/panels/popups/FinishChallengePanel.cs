@@ -41,8 +41,9 @@ public static class FinishChallengePanel
         gachaButton.OnClick.AddListener(screen.OpenGacha);
         screen.btGacha = gacha;
         gacha.SetActive(false);
-        var (_, board) = HeldButton(card, "btLeaderboard", UI.Menu.DefaultTopBar.SignedInCaption, new Vector2(190, 62), MenuStyle.Deep, Color.White, new Vector2(415, 392), 30);
+        var (boardHolder, board) = HeldButton(card, "btLeaderboard", UI.Menu.DefaultTopBar.SignedInCaption, new Vector2(190, 62), MenuStyle.Deep, Color.White, new Vector2(415, 392), 30);
         board.OnClick.AddListener(screen.ShowLeaderboard);
+        screen.btLeaderboard = boardHolder;
         Hint(card, "R  retry     ·     Enter  continue", new Vector2(0, -410));
         MenuStyle.CardFocus(go, nextButton, videoButton, retry);
 
