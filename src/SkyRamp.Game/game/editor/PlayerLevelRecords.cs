@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using SkyRamp.Engine;
@@ -182,6 +181,4 @@ public sealed class PlayerLevelRecords(string dataPath)
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException) { return false; }
     }
-
-    internal static string Seconds(float s) => s.ToString("0.00", CultureInfo.InvariantCulture);
 }

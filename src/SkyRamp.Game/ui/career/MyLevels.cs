@@ -57,6 +57,9 @@ public sealed class MyLevels : NavScreen
     public void Fill()
     {
         var store = Store;
+        // The folder is there to drop files into, even before the first level is saved.
+        try { Directory.CreateDirectory(store.Folder); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Warning($"MyLevels: the levels folder '{store.Folder}' cannot be made ({ex.Message})."); }
         entries.Clear();
         entries.AddRange(PlayerLevelList.Read(store, PlayerLevelRecords.InDataFolder()));
         string folderText = string.Format(System.Globalization.CultureInfo.InvariantCulture, FolderFormat, store.Folder);

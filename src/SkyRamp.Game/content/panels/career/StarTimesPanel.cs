@@ -29,7 +29,7 @@ public static class StarTimesPanel
             MenuStyle.Round(back, 30).RaycastTarget = false;
             for (int s = 0; s < star; s++) PopupLook.Star(c, $"Star{star}_{s}", 56, MenuStyle.Sun, new Vector2(-330 + (s - (star - 1) * 0.5f) * 58, y));
             int tier = star;
-            var less = MenuStyle.Button(c, "Less" + star, "−", new Vector2(110, 84), MenuStyle.Blue, Color.White, new Vector2(-20, y + 4), 56);
+            var less = MenuStyle.Button(c, "Less" + star, "-", new Vector2(110, 84), MenuStyle.Blue, Color.White, new Vector2(-20, y + 4), 56);
             less.OnClick.AddListener(() => popUp.Change(tier, -1));
             popUp.lblTimes[star - 1] = MenuStyle.Text(c, "lblTime" + star, new Vector2(220, 70), "", 46, MenuStyle.Ink, new Vector2(150, y));
             var more = MenuStyle.Button(c, "More" + star, "+", new Vector2(110, 84), MenuStyle.Blue, Color.White, new Vector2(320, y + 4), 56);
