@@ -51,7 +51,7 @@ public class PlayerLevelPlayTests
     }
 
     [Fact]
-    public void Leaving_goes_to_the_callers_return_or_else_to_the_main_menu()
+    public void Leaving_goes_to_the_callers_return_or_else_to_the_my_levels_list()
     {
         using var rig = new PlayerLevelRig();
         string file = rig.Save(EditedLevels.StraightTrial());
@@ -66,7 +66,7 @@ public class PlayerLevelPlayTests
         rig.Flow.Nav.ShowPopUp<Exit>();
         rig.Flow.Step(30);
         rig.Flow.Nav.GetPopUp<Exit>()!.Confirm();
-        rig.Flow.WaitForScreen<MainMenuScreen>(1200);
+        rig.Flow.WaitForScreen<UI.Career.MyLevels>(1200);
         Assert.Empty(rig.Records.All());
     }
 
