@@ -24,13 +24,7 @@ public static class CareerModeSelectionPanel
         screen.serieItemContainer = row;
         screen.serieItemBase = CardTemplate(go.Transform);
         MyLevelsCard(screen, row);
-        screen.focus = go.AddComponent<MenuFocus>();
-        screen.focus.haloColor = MenuStyle.Sun;
-
-        screen.introSequence = MenuStyle.FadeIn(go, 0.35f);
-        screen.defaultInSequence = screen.introSequence;
-        screen.defaultOutSequence = MenuStyle.FadeOut(go, 0.25f);
-        go.SetActive(true);
+        screen.focus = CareerHeader.Finish(screen);
         return screen;
     }
 

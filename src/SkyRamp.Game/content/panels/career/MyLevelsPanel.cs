@@ -35,23 +35,11 @@ public static class MyLevelsPanel
         viewport.GameObject.AddComponent<RectMask2D>();
         var content = UiFactory.CreateRect("MyLevelItems", viewport.Transform, new Vector2(RowSize.X + 60, 0));
         content.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(RowSize.X + 60, 0));
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Viewport = viewport.RectTransform;
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        scroll.Movement = ScrollRect.MovementType.Clamped;
-        screen.scroll = scroll;
+        screen.scroll = CareerHeader.Scroll(viewport.RectTransform, content, sideways: false, ScrollRect.MovementType.Clamped);
         screen.itemContainer = content;
         screen.itemBase = RowTemplate(go.Transform);
         screen.emptyCard = EmptyCard(t, screen);
-        screen.focus = go.AddComponent<MenuFocus>();
-        screen.focus.haloColor = MenuStyle.Sun;
-
-        screen.introSequence = MenuStyle.FadeIn(go, 0.35f);
-        screen.defaultInSequence = screen.introSequence;
-        screen.defaultOutSequence = MenuStyle.FadeOut(go, 0.25f);
-        go.SetActive(true);
+        screen.focus = CareerHeader.Finish(screen);
         return screen;
     }
 
