@@ -71,6 +71,19 @@ public class PlayerLevelPlayTests
     }
 
     [Fact]
+    public void An_editor_document_never_saved_plays_with_the_callers_times_and_keeps_nothing()
+    {
+        using var rig = new PlayerLevelRig();
+        var document = EditedLevels.StraightTrial().Document;
+        Assert.Null(PlayerLevelPlay.PlayDocument(document, returnTo: () => { }, tiers: new StarTimes(600, 500, 400)));
+        rig.Flow.WaitForScreen<StartChallengePopup>(1200);
+        Assert.IsType<FinishChallengePopup>(rig.DriveToEnd());
+        Assert.Equal(3, rig.Trial.GetStars(rig.Trial.challengeTotalTime));
+        Assert.Empty(rig.Records.All());
+        Assert.False(Directory.Exists(Path.Combine(rig.Flow.Game.DataPath, GhostStore.FolderName, PlayerLevelRun.GhostFolderName)));
+    }
+
+    [Fact]
     public void A_level_without_a_trial_is_refused_and_the_menu_stays()
     {
         using var rig = new PlayerLevelRig();
