@@ -42,7 +42,8 @@ public sealed class StartChallengePopup : NavScreen
             StarMarks.SetAll([lb_1StarScore, lb_2StarScore, lb_3StarScore], ChallengePopups.ThresholdTexts(challenge));
             SetStars(SavedStars(challenge));
             if (lbChallengeInfo is not null)
-                lbChallengeInfo.Text = challenge.playerRun is { } run ? run.Name + ": " + ChallengeTexts.Objective(challenge.levelType).ToLowerInvariant() : ChallengeTexts.Objective(challenge.levelType);
+                // A player's level names itself here: the title already says it is a trial.
+                lbChallengeInfo.Text = challenge.playerRun is { } run ? run.Name : ChallengeTexts.Objective(challenge.levelType);
         }
         base.ConfigurePreShow(callback);
     }
