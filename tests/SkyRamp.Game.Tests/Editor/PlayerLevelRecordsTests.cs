@@ -72,4 +72,39 @@ public class PlayerLevelRecordsTests
         Assert.True(records.SetTiers("lvl", null));
         Assert.Equal(new PlayerLevelRecord(33f, null), records.Get("lvl"));
     }
+
+    [Fact]
+    public void A_time_driven_on_an_earlier_layout_is_no_best_of_the_edited_level()
+    {
+        using var data = new TempFolder();
+        var records = new PlayerLevelRecords(data.Path);
+        const string before = "00112233aabbccdd", after = "0123456789abcdef";
+        Assert.True(records.RecordTime("lvl", 30f, before));
+        Assert.Null(records.Get("lvl").For(after).BestTime);
+        Assert.Equal(30f, records.Get("lvl").For(before).BestTime);
+        // Slower, but the first time on the new road.
+        Assert.True(records.RecordTime("lvl", 40f, after));
+        Assert.False(records.RecordTime("lvl", 45f, after));
+        Assert.Equal(new PlayerLevelRecord(40f, null, after), new PlayerLevelRecords(data.Path).Get("lvl"));
+    }
+
+    [Fact]
+    public void Playing_an_edited_level_drops_the_ghost_of_its_earlier_road()
+    {
+        using var data = new TempFolder();
+        var history = EditedLevels.StraightTrial();
+        var (first, _) = PlayerLevelStore.Check(history.Document.ToText(), "dash");
+        var run = new PlayerLevelRun(first!, "dash", null, data.Path);
+        Assert.True(run.Finished(30f));
+        var ghost = new SkyRamp.Game.Ghosts.GhostTrack(0.1f, 30f, [new SkyRamp.Game.Ghosts.GhostPose(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity)]);
+        Assert.True(run.Ghosts.SaveIfBest("dash", ghost));
+
+        // The same level again keeps its ghost; once a curve is longer, the ghost of the old road goes.
+        Assert.NotNull(new PlayerLevelRun(first!, "dash", null, data.Path).Ghosts.Load("dash"));
+        history.Do(ChangeCurve.Of(history.Document, 0, c => c.length = 140f));
+        var (edited, _) = PlayerLevelStore.Check(history.Document.ToText(), "dash");
+        var again = new PlayerLevelRun(edited!, "dash", null, data.Path);
+        Assert.Null(again.Ghosts.Load("dash"));
+        Assert.Null(again.Record.BestTime);
+    }
 }

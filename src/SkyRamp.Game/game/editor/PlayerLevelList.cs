@@ -33,6 +33,8 @@ public static class PlayerLevelList
                 continue;
             }
             var level = document!.Level;
+            // A best time driven before the level was last changed is not shown as its best.
+            record = record.For(PlayerLevelLayout.Of(document.ToFile()));
             string? noTrial = TrialProblem(document);
             var tiers = record.Tiers ?? PlayerLevelRun.FileTiers(level);
             entries.Add(new PlayerLevelEntry(name, level.name, noTrial, record, tiers));
