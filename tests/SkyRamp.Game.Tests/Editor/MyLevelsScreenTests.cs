@@ -29,9 +29,9 @@ public class MyLevelsScreenTests
         rig.Flow.WaitForScreen<CareerModeSelection>();
         rig.Pad(GamepadButton.East);
         rig.Flow.WaitForScreen<UI.Menu.MainMenuScreen>();
-        foreach (var b in new[] { GamepadButton.DPadDown, GamepadButton.DPadUp, GamepadButton.DPadUp, GamepadButton.South }) rig.Pad(b);
+        foreach (var b in new[] { GamepadButton.DPadDown, GamepadButton.DPadDown, GamepadButton.DPadDown, GamepadButton.South }) rig.Pad(b);
         rig.Flow.WaitForScreen<CareerModeSelection>();
-        foreach (var b in new[] { GamepadButton.DPadRight, GamepadButton.DPadLeft, GamepadButton.South }) rig.Pad(b);
+        foreach (var b in new[] { GamepadButton.DPadRight, GamepadButton.DPadRight, GamepadButton.DPadRight, GamepadButton.DPadRight, GamepadButton.DPadRight, GamepadButton.South }) rig.Pad(b);
         list = rig.Flow.WaitForScreen<MyLevels>();
 
         // The row's TIMES: the panel opens on times from the best run; the three-star time two steps shorter, then save.

@@ -55,12 +55,10 @@ internal sealed class PlayerLevelRig : IDisposable
         return Flow.Current!;
     }
 
-    /// <summary>Presses a pad button for one frame and lets the navigation settle.</summary>
+    /// <summary>Presses a pad button and lets the navigation settle.</summary>
     public void Pad(GamepadButton button, int settle = 20)
     {
-        Input.InjectGamepadButton(button, true);
-        Flow.Step();
-        Input.InjectGamepadButton(button, false);
+        Flow.PressPad(button);
         Flow.Step(settle);
     }
 

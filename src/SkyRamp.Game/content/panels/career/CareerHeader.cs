@@ -12,7 +12,7 @@ internal static class CareerHeader
     public static readonly Color Backdrop = new(0.05f, 0.09f, 0.2f, 0.78f);
 
     /// <summary>The backdrop and the key hints (the shared top bar carries the title and the back button).</summary>
-    public static void Build(Transform screen, string hint)
+    public static void Build(Transform screen, string hint, string padHint)
     {
         var dim = UiFactory.CreateImage("Backdrop", screen, Vector2.Zero, Backdrop);
         dim.RectTransform.Stretch();
@@ -24,7 +24,8 @@ internal static class CareerHeader
         var hintBack = UiFactory.CreateImage("HintBack", screen, new Vector2(1000, 64), MenuStyle.Glass);
         MenuStyle.Round(hintBack, 32).RaycastTarget = false;
         Pin(hintBack.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 150));
-        MenuStyle.Text(hintBack.Transform, "Hint", new Vector2(980, 64), hint, 30, Color.White, Vector2.Zero, bold: false);
+        var label = MenuStyle.Text(hintBack.Transform, "Hint", new Vector2(980, 64), hint, 30, Color.White, Vector2.Zero, bold: false);
+        DeviceHint.On(label, () => hint, () => padHint);
     }
 
     /// <summary>A scroll view of <paramref name="content"/> in <paramref name="viewport"/>, sideways or up and down.</summary>
@@ -39,12 +40,14 @@ internal static class CareerHeader
         return scroll;
     }
 
-    /// <summary>The last steps of a career screen: its key and pad focus (a sun halo round white cards), its fades, and the screen on.</summary>
+    /// <summary>The last steps of a career screen: its key and pad focus (a sun halo round white cards, the top bar too), its fades, and the screen on.</summary>
     public static UI.Menu.MenuFocus Finish(NavScreen screen)
     {
         var go = screen.GameObject;
         var focus = go.AddComponent<UI.Menu.MenuFocus>();
         focus.haloColor = MenuStyle.Sun;
+        // The top bar's back button joins the cards, so the pad reaches it too.
+        focus.withTopBar = true;
         screen.introSequence = MenuStyle.FadeIn(go, 0.35f);
         screen.defaultInSequence = screen.introSequence;
         screen.defaultOutSequence = MenuStyle.FadeOut(go, 0.25f);

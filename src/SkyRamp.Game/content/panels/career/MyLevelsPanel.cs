@@ -16,7 +16,8 @@ public static class MyLevelsPanel
 {
     public static readonly Vector2 RowSize = new(1600, 130);
     public const float RowSpacing = 150f;
-    public const string Hint = "↑ ↓  choose     Enter  press     Esc  back";
+    public const string Hint = "Up / Down  choose     Enter  press     Esc  back";
+    public const string PadHint = "D-pad or stick  choose     A  press     B  back";
     public const string EmptyTitle = "No levels of your own yet";
     public const string EmptyBody = "Make one with CREATE on the main menu,\nor put a level file (.json) into this folder:";
 
@@ -25,7 +26,7 @@ public static class MyLevelsPanel
         var screen = MenuStyle.Panel<MyLevels>(parent);
         var go = screen.GameObject;
         var t = go.Transform;
-        CareerHeader.Build(t, Hint);
+        CareerHeader.Build(t, Hint, PadHint);
         screen.rowSpacing = RowSpacing;
 
         screen.lblFolder = MenuStyle.Text(t, "lblFolder", new Vector2(1500, 44), "", 28, new Color(0.82f, 0.88f, 1f), new Vector2(0, 368), bold: false);
