@@ -22,12 +22,20 @@ public sealed class PointChase
     private float? backingSince;
     private float lockedSince;
 
-    public PointChase() => pursuit = new PursuitDriver(target, 0f);
+    private readonly bool turnsRound;
+
+    /// <param name="turnsRound">Backs up to turn round a point it would only circle (the soccer ball on an open
+    /// pitch); left off where backing would drop the car off something (a platform's deck).</param>
+    public PointChase(bool turnsRound = false)
+    {
+        pursuit = new PursuitDriver(target, 0f);
+        this.turnsRound = turnsRound;
+    }
 
     public DriverCommand Towards(CarController car, Vector3 point, float kmh)
     {
         target[0] = point;
-        if (InsideTurn(car, point) is { } back) return back;
+        if (turnsRound && InsideTurn(car, point) is { } back) return back;
         smoother.Tick(SkyRamp.Engine.Time.TimeSinceStart);
         float steering = smoother.Smooth(pursuit.Steer(car));
         kmh *= smoother.SpeedShare;

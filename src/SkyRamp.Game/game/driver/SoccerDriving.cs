@@ -31,7 +31,7 @@ public sealed class SoccerDriving : IDrivingTask
     private readonly DrivingLine line;
     private readonly PaceSettings pace;
     private readonly RouteDriving route;
-    private readonly PointChase chase = new();
+    private readonly PointChase chase = new(turnsRound: true);
     private readonly Football_Button? button;
     private readonly Football_Finish? goal;
 
