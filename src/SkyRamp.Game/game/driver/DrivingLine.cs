@@ -18,9 +18,10 @@ public sealed class DrivingLine
     /// <summary>Bend speeds are not planned below this (km/h): a hairpin is still driven.</summary>
     private const float SlowestBendKmh = 25f;
 
-    private DrivingLine(Vector3[] points, int[] curves, float[] plannedKmh, float[] distances, RacetrackWidening[] widenings)
+    private DrivingLine(Vector3[] points, int[] curves, float[] plannedKmh, float[] distances, RacetrackWidening[] widenings, bool[] stunts)
     {
         Points = points;
+        Stunts = stunts;
         Widenings = widenings;
         Curves = curves;
         PlannedKmh = plannedKmh;
@@ -34,6 +35,9 @@ public sealed class DrivingLine
     public IReadOnlyList<float> PlannedKmh { get; }
     /// <summary>Metres along the line from its first point.</summary>
     public IReadOnlyList<float> Distances { get; }
+
+    /// <summary>Whether each point lies in a loop or on a wall ride, where the car cannot brake.</summary>
+    public IReadOnlyList<bool> Stunts { get; }
 
     /// <summary>How far the deck's edges are pushed out at each point, metres.</summary>
     public IReadOnlyList<RacetrackWidening> Widenings { get; }
@@ -54,6 +58,7 @@ public sealed class DrivingLine
         var planned = new float[n];
         var distances = new float[n];
         var widenings = new RacetrackWidening[n];
+        var stunts = new bool[n];
         for (int i = 0; i < n; i++)
         {
             var s = segments[i];
@@ -67,7 +72,8 @@ public sealed class DrivingLine
         for (int i = 0; i < n; i++)
         {
             var s = segments[i];
-            if (StuntCurve(s) || s.Curve is { IsJump: true }) continue;
+            stunts[i] = StuntCurve(s);
+            if (stunts[i] || s.Curve is { IsJump: true }) continue;
             float bend = MathF.Abs(s.DirectionDelta.Y) * MathEx.Deg2Rad / MathF.Max(s.Length, 0.01f);
             if (bend < 1e-4f) continue;
             float limit = MathF.Sqrt(pace.CornerGrip / bend) * 3.6f;
@@ -81,7 +87,7 @@ public sealed class DrivingLine
             float reachable = MathF.Sqrt(next * next + 2f * pace.Braking * gap) * 3.6f;
             planned[i] = MathF.Min(planned[i], reachable);
         }
-        return new DrivingLine(points, curves, planned, distances, widenings);
+        return new DrivingLine(points, curves, planned, distances, widenings, stunts);
     }
 
     private static bool StuntCurve(Racetrack.Segment s) =>
