@@ -12,7 +12,7 @@ public static partial class CareerLevelFigures
         new("career_s4_l02", Careful: 151.440f, Expert: 183.840f),   // tiers 91 / 151.4 / 183 (jump)
         new("career_s4_l03", Careful: 38.150f, Expert: 40.050f,
             Pending: "the expert falls off after the third loop (an attempt more, 40.05 s, slower than the careful 38.15 s); its tiers are the old ones"),
-        new("career_s4_l04", Careful: 34.000f, Expert: 20.767f),   // tiers 34.5 / 21.39 (soccer; the 34.000 s lie a hair over 34)
+        new("career_s4_l04", Careful: 34.000f, Expert: 20.767f),   // tiers 34.5 / 21.39 (soccer)
         new("career_s4_l05", Careful: 39.100f, Expert: 30.066f),   // tiers 39.5 / 30.97 (trial)
         new("career_s4_l06", Careful: 18.000f, Expert: 26.000f),   // tiers 11 / 18 / 25 (bowling)
         new("career_s4_l07", Careful: 48.766f, Expert: 40.050f),   // tiers 49.0 / 41.25 (trial)
