@@ -94,8 +94,8 @@ public class ScriptedDriverTests
         Assert.True(buttonPressed, "the ball was never released");
         Assert.True(result.Finished, result.Line());
         Assert.Equal(run.checkpoints.Length, run.CheckpointIndex);
-        // A pushed ball does not roll the same way in every run yet, so a lost ball may cost an attempt.
-        Assert.InRange(result.Attempts, 1, run.maxTrys);
+        // No ball lost against a wall, no car stuck behind it: the ball is driven home on the first attempt.
+        Assert.Equal(1, result.Attempts);
     }
 
     [Theory]
@@ -132,6 +132,49 @@ public class ScriptedDriverTests
         Assert.All(runs.Values, r => Assert.True(r.Finished && r.Attempts == 3, r.Line()));
         Assert.True(runs[DriverPace.Careful].Score > 0f);
         Assert.True(runs[DriverPace.Expert].Score > runs[DriverPace.Careful].Score, $"{runs[DriverPace.Expert].Line()} against {runs[DriverPace.Careful].Line()}");
+    }
+
+    [Fact]
+    public void A_car_with_its_nose_against_a_wall_backs_off_before_it_is_respawned()
+    {
+        using var content = new ContentCopy();
+        // A flat road closed by a wall across it: a car held on the gas ends up pressed against it.
+        content.WriteLevel(Trial, """
+            {
+              "name": "Dead end", "look": "GreenValley", "maxTrys": 5, "leaderboardID": "lb_dead_end",
+              "track": { "start": [0, 2, 0], "curves": [ { "length": 80, "template": "road" } ] },
+              "spawn": { "curve": 0, "distance": 4 },
+              "pieces": [
+                { "type": "trialStart", "at": { "curve": 0, "distance": 8 } },
+                { "type": "wall", "at": { "curve": 0, "distance": 30, "offset": -5, "yaw": 90 }, "length": 10, "height": 2 },
+                { "type": "trialCheckpoint", "at": { "curve": 0, "distance": 70 } }
+              ]
+            }
+            """);
+        using var rig = new AutoplayRig(Trial, DriverPace.Careful, content.Path, _ => new IntoTheWall());
+        bool backedOffOnFirstAttempt = false;
+        int lastTry = 1;
+        float furthest = float.MaxValue;
+        var result = rig.Play(() =>
+        {
+            if (ChallengeController.instance is not { } c || ScriptedDriver.PlayerCar() is not { } car) return;
+            lastTry = c.currentTry;
+            if (c.currentTry != 1) return;
+            // The road runs towards -z: metres back from the deepest point reached, more than a bounce off the wall.
+            float z = car.Transform.Position.Z;
+            furthest = MathF.Min(furthest, z);
+            backedOffOnFirstAttempt |= z - furthest > 3f;
+        });
+        Assert.True(backedOffOnFirstAttempt, "the car never backed off the wall before its first respawn");
+        // Backing off cannot free a car that drives straight back in: the respawn still takes over in the end.
+        Assert.True(lastTry > 1, result.Line());
+    }
+
+    /// <summary>A driver that only ever drives straight on.</summary>
+    private sealed class IntoTheWall : IDrivingTask
+    {
+        public bool Waiting => false;
+        public DriverCommand Drive(CarController car, float now) => new(1f, 0f, 0f);
     }
 
     /// <summary>A driver that never touches the pedals or the wheel.</summary>
