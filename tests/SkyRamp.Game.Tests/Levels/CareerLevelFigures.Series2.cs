@@ -12,7 +12,7 @@ public static partial class CareerLevelFigures
         new("career_s2_l02", Careful: 46.883f, Expert: 21.550f),   // tiers 47.0 / 22.2 (soccer)
         new("career_s2_l03", Careful: 35.833f, Expert: 29.133f),   // tiers 36.0 / 30.01 (trial)
         new("career_s2_l04", Careful: 117.390f, Expert: 166.530f),   // tiers 70 / 117.3 / 166 (jump)
-        new("career_s2_l05", Careful: 54.966f, Expert: 33.566f),   // tiers 55.0 / 34.57; the careful run falls once after the first loop (trial)
+        new("career_s2_l05", Careful: 40.683f, Expert: 34.100f),   // tiers 41.0 / 35.12 (trial)
         new("career_s2_l06", Careful: 22.000f, Expert: 26.000f),   // tiers 13 / 22 / 25 (bowling)
         new("career_s2_l07", Careful: 35.133f, Expert: 33.433f),   // tiers 35.5 / 34.44 (trial)
         new("career_s2_l08", Careful: 29.916f, Expert: 25.566f),   // tiers 30.0 / 26.33 (soccer)

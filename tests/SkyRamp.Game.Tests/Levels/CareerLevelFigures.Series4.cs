@@ -10,8 +10,7 @@ public static partial class CareerLevelFigures
         // star 3 just under the expert's.
         new("career_s4_l01", Careful: 37.766f, Expert: 30.650f),   // tiers 38.0 / 31.57 (trial)
         new("career_s4_l02", Careful: 151.440f, Expert: 183.840f),   // tiers 91 / 151.4 / 183 (jump)
-        new("career_s4_l03", Careful: 38.150f, Expert: 40.050f,
-            Pending: "the expert falls off after the third loop (an attempt more, 40.05 s, slower than the careful 38.15 s); its tiers are the old ones"),
+        new("career_s4_l03", Careful: 38.116f, Expert: 32.516f),   // tiers 38.5 / 33.49 (trial)
         new("career_s4_l04", Careful: 34.000f, Expert: 20.767f),   // tiers 34.5 / 21.39 (soccer)
         new("career_s4_l05", Careful: 39.100f, Expert: 30.066f),   // tiers 39.5 / 30.97 (trial)
         new("career_s4_l06", Careful: 18.000f, Expert: 26.000f),   // tiers 11 / 18 / 25 (bowling)

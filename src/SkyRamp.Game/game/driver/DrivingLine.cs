@@ -90,8 +90,10 @@ public sealed class DrivingLine
         return new DrivingLine(points, curves, planned, distances, widenings, stunts);
     }
 
+    // The pitch adds up along the road (a loop leaves it 360° on), so it is read as an angle about level.
     private static bool StuntCurve(Racetrack.Segment s) =>
-        MathF.Abs(s.Direction.X) > StuntPitch || MathF.Abs(s.Direction.X + s.DirectionDelta.X) > StuntPitch;
+        MathF.Abs(RacetrackUtil.LocalAngle(s.Direction.X)) > StuntPitch
+        || MathF.Abs(RacetrackUtil.LocalAngle(s.Direction.X + s.DirectionDelta.X)) > StuntPitch;
 
     /// <summary>The index of the point nearest to <paramref name="position"/>.</summary>
     public int Nearest(Vector3 position)
