@@ -3,6 +3,7 @@ using SkyRamp.Engine;
 using SkyRamp.Game.Challenges;
 using SkyRamp.Game.Driver;
 using SkyRamp.Game.FreeMode;
+using SkyRamp.Game.Levels;
 using SkyRamp.Game.Meta;
 using SkyRamp.Game.Save;
 using SkyRamp.Game.Tests.Support;
@@ -168,6 +169,37 @@ public class ScriptedDriverTests
         Assert.True(backedOffOnFirstAttempt, "the car never backed off the wall before its first respawn");
         // Backing off cannot free a car that drives straight back in: the respawn still takes over in the end.
         Assert.True(lastTry > 1, result.Line());
+    }
+
+    [Fact]
+    public void After_a_loop_the_road_is_road_again_and_its_bends_are_slowed_for()
+    {
+        using var content = new ContentCopy();
+        content.WriteLevel(Trial, """
+            {
+              "name": "Loop then bend", "look": "GreenValley", "leaderboardID": "lb_loop_bend",
+              "track": { "start": [0, 2, 0], "curves": [
+                { "length": 60, "template": "road" },
+                { "loop": { "radius": 9, "twist": 40 }, "template": "loop" },
+                { "length": 40, "template": "road" },
+                { "length": 30, "turn": 90 },
+                { "length": 30 } ] },
+              "spawn": { "curve": 0, "distance": 4 },
+              "speedProfile": [ { "curve": 0, "speed": 120 } ],
+              "pieces": [
+                { "type": "trialStart", "at": { "curve": 0, "distance": 8 } },
+                { "type": "trialCheckpoint", "at": { "curve": 4, "distance": 20 } }
+              ]
+            }
+            """);
+        using var rig = new AutoplayRig(Trial, DriverPace.Expert, content.Path, _ => new IdleDriving());
+        Assert.True(rig.Game.Host.RunUntil(() => EngineObject.FindObjectOfType<LevelRoot>() is not null, 600), "the level was not entered");
+        var line = DrivingLine.Of(EngineObject.FindObjectOfType<LevelRoot>()!, PaceSettings.For(DriverPace.Expert))!;
+        Assert.Contains(true, line.Stunts);
+        int last = line.Count - 1;
+        Assert.False(line.Stunts[last], "the road after the loop still counts as part of it");
+        // The 90° bend of 30 m after the loop is planned well under the profile's 120 km/h.
+        Assert.True(line.PlannedKmh.Min() < 90f, $"slowest planned speed {line.PlannedKmh.Min():0} km/h");
     }
 
     /// <summary>A driver that only ever drives straight on.</summary>
