@@ -159,8 +159,11 @@ public sealed partial class ScenePass : IDesktopPass
     private void DrawCamera(RenderWorld world, EngineCamera cam, int width, int height, bool first)
     {
         var t = cam.Transform;
-        if (cam.ClearWithSky) DrawSky(world, cam, width, height);
-        else if (first) Raylib.ClearBackground(cam.BackgroundColor.ToRaylib());
+        // On a freshly cleared target the sky goes in after the opaque world, behind it in depth, so the pixels
+        // the ground and the course cover are never filled twice; a later camera's sky paints over what is there.
+        bool skyLast = cam.ClearWithSky && first;
+        if (cam.ClearWithSky && !skyLast) DrawSky(world, cam, width, height);
+        else if (first && !cam.ClearWithSky) Raylib.ClearBackground(cam.BackgroundColor.ToRaylib());
 
         float aspect = height > 0 ? (float)width / height : 1f;
         var camPos = t.Position;
@@ -211,6 +214,7 @@ public sealed partial class ScenePass : IDesktopPass
             ApplyMaterial(b.Material);
             foreach (var part in meshes.Get(b.Mesh)[0]) Draw(part, identity);
         }
+        if (skyLast) DrawSkyBehind(world, cam, height);
         opaquePass = false;
         SetBlending(true);
         if (transparent.Count > 0)
@@ -317,14 +321,60 @@ public sealed partial class ScenePass : IDesktopPass
         _ => 3,
     };
 
-    private static void DrawSky(RenderWorld world, EngineCamera cam, int width, int height)
+    /// <summary>Where the horizon crosses the view, in pixels from the top: where the camera's pitch puts it, so
+    /// the sky turns with the view.</summary>
+    private static int HorizonRow(EngineCamera cam, int height)
     {
-        // Put the horizon where the camera's pitch puts it, so the sky turns with the view.
         var fwd = cam.Transform.Forward;
         float below = MathF.Asin(Math.Clamp(-fwd.Y, -1f, 1f));
         float halfFov = cam.FieldOfView * MathEx.Deg2Rad / 2f;
         float y = height / 2f - MathF.Tan(below) / MathF.Tan(halfFov) * height / 2f;
-        int horizon = (int)Math.Clamp(y, 0, height);
+        return (int)Math.Clamp(y, 0, height);
+    }
+
+    /// <summary>
+    /// The sky's gradient as a screen-filling quad at the far end of the depth range, drawn after the opaque world:
+    /// the depth test keeps it to the pixels nothing has covered. Opaque, so without blending.
+    /// </summary>
+    private void DrawSkyBehind(RenderWorld world, EngineCamera cam, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        float h = height > 0 ? 1f - 2f * HorizonRow(cam, height) / height : 0f;
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        SetBlending(false);
+        const float z = 0.99999f;
+        Rlgl.SetTexture(textures.White.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        if (h < 1f) GradientBand(1f, h, world.SkyTop, world.SkyHorizon, z);
+        if (h > -1f) GradientBand(h, -1f, world.SkyHorizon, world.SkyBottom, z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+    }
+
+    /// <summary>A band across the whole view from <paramref name="top"/> down to <paramref name="bottom"/> (clip space).</summary>
+    private static void GradientBand(float top, float bottom, Color upper, Color lower, float z)
+    {
+        var a = upper.ToRaylib();
+        var b = lower.ToRaylib();
+        Rlgl.Color4ub(a.R, a.G, a.B, 255); Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(-1f, top, z);
+        Rlgl.Color4ub(b.R, b.G, b.B, 255); Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(-1f, bottom, z);
+        Rlgl.Color4ub(b.R, b.G, b.B, 255); Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(1f, bottom, z);
+        Rlgl.Color4ub(a.R, a.G, a.B, 255); Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(1f, top, z);
+    }
+
+    private static void DrawSky(RenderWorld world, EngineCamera cam, int width, int height)
+    {
+        int horizon = HorizonRow(cam, height);
         if (horizon > 0) Raylib.DrawRectangleGradientV(0, 0, width, horizon, world.SkyTop.ToRaylib(), world.SkyHorizon.ToRaylib());
         if (horizon < height) Raylib.DrawRectangleGradientV(0, horizon, width, height - horizon, world.SkyHorizon.ToRaylib(), world.SkyBottom.ToRaylib());
         Rlgl.DrawRenderBatchActive();
