@@ -24,6 +24,7 @@ public static class FinishChallengePanel
         var card = Backdrop(go.Transform, new Vector2(1100, CardHeight)).Transform;
 
         screen.lbResult = MenuStyle.Text(card, "lbResult", new Vector2(900, 120), "", 100, MenuStyle.Go, new Vector2(0, 390));
+        (screen.successColor, screen.failColor) = (MenuStyle.Go, MenuStyle.Accent);
         screen.starsContainer = StarRow(card, new Vector2(0, 255), 130, 160);
         screen.lbCurrentScore = MenuStyle.Text(card, "lbCurrentScore", new Vector2(800, 100), "", 84, MenuStyle.Ink, new Vector2(0, 120));
         screen.lbTotalCurrency = MenuStyle.Text(card, "lbTotalCurrency", new Vector2(600, 70), "", 54, MenuStyle.Accent, new Vector2(0, 45));
