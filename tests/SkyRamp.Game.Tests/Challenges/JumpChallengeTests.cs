@@ -127,11 +127,11 @@ public class JumpChallengeTests
         Assert.Equal("-", rig.Hud.lbJumpPartialScores[0].Text);
     }
 
-    // Series 1 level 7's tiers: 72, 119.8 and 165 m; a score exactly on a tier earns it.
+    // Series 1 level 7's tiers: 70, 117.3 and 170 m; a score exactly on a tier earns it.
     [Theory]
-    [InlineData(119.8f, 2, "SUCCESS")]
-    [InlineData(165f, 3, "SUCCESS")]
-    [InlineData(71.99f, 0, "FAIL")]
+    [InlineData(117.3f, 2, "SUCCESS")]
+    [InlineData(170f, 3, "SUCCESS")]
+    [InlineData(69.99f, 0, "FAIL")]
     public void The_run_finishes_after_the_last_jump_with_the_stars_of_its_total_and_is_recorded(float metresPerJump, int stars, string result)
     {
         using var rig = ChallengeRig.Jump();
@@ -139,6 +139,9 @@ public class JumpChallengeTests
         for (int i = 0; i < 3; i++) Jump(rig, i == 0 ? metresPerJump : 0f);
         var finish = rig.WaitFor<FinishChallengePopup>();
         Assert.Equal(result, finish.lbResult!.Text);
+        // A run without a star reads as a failure in colour too, not in the success green.
+        Assert.Equal(stars > 0 ? finish.successColor : finish.failColor, finish.lbResult.Color);
+        Assert.NotEqual(finish.successColor, finish.failColor);
         for (int i = 0; i < 3; i++) Assert.Equal(stars > i, finish.starsContainer[i]!.ActiveInHierarchy);
         Assert.Equal(ChallengeScoring.MetresText(ChallengeController_Jump.ShownLength(metresPerJump)) + " m", finish.lbCurrentScore!.Text);
         Assert.True(rig.Career.GetLevelProgression(rig.Controller.levelID, out var saved));

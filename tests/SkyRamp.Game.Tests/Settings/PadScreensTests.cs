@@ -24,6 +24,8 @@ public class PadScreensTests
         { "exit dialog", false, "B >Exit A >MainMenuScreen" },
         { "career, its levels, the garage and its customisation", false,
           "Stick-down Stick-down Stick-down A >CareerModeSelection A >LevelSelection A >GarageScreen Y >FreeViewScreen B >GarageScreen B >LevelSelection B >CareerModeSelection B >MainMenuScreen" },
+        { "my levels after the career's series, and back", false,
+          "Stick-down Stick-down Stick-down A >CareerModeSelection Right Right Right Right Right A >MyLevels B >CareerModeSelection B >MainMenuScreen" },
         { "the garage's top bar", false, "Down Down A >GarageScreen Down Down Down Down A >Gacha B >GarageScreen" },
         { "the customisation's paint panel, shut with B, then the view left by its focused back button", false,
           "Down Down A >GarageScreen Y >FreeViewScreen Right Right A >FreeViewScreen B >FreeViewScreen Down A >GarageScreen" },

@@ -9,6 +9,8 @@ public static class ChallengeTexts
 {
     /// <summary>The first threshold of a timed kind: reaching the finish is enough.</summary>
     public const string EndText = "End";
+    /// <summary>A tier of a player's level that has no star times: a time not set.</summary>
+    public const string NoTimeText = "--:--:---";
 
     public static string KindName(LevelType kind) => kind switch
     {

@@ -25,9 +25,13 @@ public sealed class FinishChallengePopup : NavScreen
     public Label? lbCurrentScore;
     public GameObject?[] starsContainer = new GameObject?[3];
     public Label? lbResult;
+    /// <summary>The title's colours for a run that earned a star and for one that did not.</summary>
+    public Color successColor = Color.White, failColor = Color.White;
     public GameObject? btGacha;
     public GachaInput? gachaInput;
     public GameObject? videoRewardButton, continueButton;
+    /// <summary>The level's leaderboard button; a player's level has no board.</summary>
+    public GameObject? btLeaderboard;
     public Image? fillTimer;
     /// <summary>Length of the video offer, in seconds.</summary>
     public float time;
@@ -47,6 +51,7 @@ public sealed class FinishChallengePopup : NavScreen
         var challenge = ChallengeController.instance;
         challenge?.SetCarDrag(StoppingDrag);
         btGacha?.SetActive(GachaOffered());
+        btLeaderboard?.SetActive(challenge?.playerRun is null);
         ManagerAudio.instance?.MuteCar();
         if (challenge is not null) StarMarks.SetAll([lb_1StarScore, lb_2StarScore, lb_3StarScore], ChallengePopups.ThresholdTexts(challenge));
         bool timed = challenge is null || challenge.levelType is LevelType.TRIAL or LevelType.SOCCER;
@@ -85,21 +90,26 @@ public sealed class FinishChallengePopup : NavScreen
             else if (fillTimer is not null) fillTimer.FillAmount = countdown.Fill;
         }
         if (ChallengePopups.KeyFor(this, Core.Settings.ControlKeys.Restart, Core.Settings.ControlKeys.PadRestart)) Restart();
-        else if (ChallengePopups.KeyFor(this, KeyCode.L)) ShowLeaderboard();
+        else if (btLeaderboard?.ActiveSelf != false && ChallengePopups.KeyFor(this, KeyCode.L)) ShowLeaderboard();
     }
 
     public void SetScore(string score, bool success)
     {
         if (lbCurrentScore is not null) lbCurrentScore.Text = score;
         ManagerAudio.instance?.PlayFX(success ? ManagerAudio.FXSoundClip.MISSION_COMPLETE : ManagerAudio.FXSoundClip.MISSION_FAIL);
-        if (lbResult is not null) lbResult.Text = success ? SuccessText : FailText;
+        if (lbResult is not null)
+        {
+            lbResult.Text = success ? SuccessText : FailText;
+            lbResult.Color = success ? successColor : failColor;
+        }
     }
 
     /// <summary>The star marks, and the currency paid by the stars the result just earned for the first time.</summary>
     public void SetStars(int stars)
     {
         StarMarks.Show(starsContainer, stars);
-        int sum = NewStarsCurrency(ManagerSave.instance?.GetData<CareerModeProgression>()?.rewardingStars,
+        // A player's level pays nothing; the career record's newly paid stars belong to the last career run.
+        int sum = ChallengeController.instance?.playerRun is not null ? 0 : NewStarsCurrency(ManagerSave.instance?.GetData<CareerModeProgression>()?.rewardingStars,
             ManagerCareerMode.instance?.careerModeData.currencyRewardsByStars);
         if (lbTotalCurrency is null) return;
         lbTotalCurrency.GameObject.SetActive(sum > 0);
@@ -126,13 +136,13 @@ public sealed class FinishChallengePopup : NavScreen
         ChallengeController.instance?.RestartChallenge();
     }
 
-    /// <summary>Continue button: back to the main menu.</summary>
+    /// <summary>Continue button: back to the main menu (a player's level goes back where it was started from).</summary>
     public void Continue()
     {
         ManagerAudio.instance?.SetTimescale(1f);
         var scenes = ManagerScene.instance;
         if (scenes is null) Log.Warning("FinishChallengePopup: no scene manager is running; the main menu cannot be loaded.");
-        else scenes.LoadMainScene();
+        else scenes.LeaveLevel();
     }
 
     /// <summary>The level's leaderboard (signing in first when needed); back returns here.</summary>

@@ -26,7 +26,7 @@ public sealed class Pause : NavScreen
     public CardStack? stack;
 
     /// <summary>A career run can be restarted from here; a free-mode one cannot.</summary>
-    public bool CanRestart => ManagerScene.instance?.gameMode == GameMode.CareerMode;
+    public bool CanRestart => ManagerScene.instance?.gameMode.PlaysALevel() == true;
 
     public Pause() => backButtonAllowed = true;
 

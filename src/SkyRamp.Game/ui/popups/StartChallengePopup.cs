@@ -34,12 +34,16 @@ public sealed class StartChallengePopup : NavScreen
             string name = ChallengeTexts.KindName(challenge.levelType);
             if (lbChallengeName is not null) lbChallengeName.Text = name;
             if (lblChallengeNameFade is not null) lblChallengeNameFade.Text = name;
-            var currency = ChallengePopups.StarCurrency();
-            StarMarks.SetAll([lb_1StarCurrency, lb_2StarCurrency, lb_3StarCurrency],
-                currency.Select(c => c.ToString(CultureInfo.InvariantCulture)).ToArray());
+            var currency = ChallengePopups.StarCurrency(challenge);
+            Label?[] amounts = [lb_1StarCurrency, lb_2StarCurrency, lb_3StarCurrency];
+            StarMarks.SetAll(amounts, currency.Select(c => c.ToString(CultureInfo.InvariantCulture)).ToArray());
+            // A player's level pays nothing for its stars: no amounts at all rather than zeros.
+            foreach (var amount in amounts) amount?.GameObject.SetActive(challenge.playerRun is null);
             StarMarks.SetAll([lb_1StarScore, lb_2StarScore, lb_3StarScore], ChallengePopups.ThresholdTexts(challenge));
-            SetStars(SavedStars());
-            if (lbChallengeInfo is not null) lbChallengeInfo.Text = ChallengeTexts.Objective(challenge.levelType);
+            SetStars(SavedStars(challenge));
+            if (lbChallengeInfo is not null)
+                // A player's level names itself here: the title already says it is a trial.
+                lbChallengeInfo.Text = challenge.playerRun is { } run ? run.Name : ChallengeTexts.Objective(challenge.levelType);
         }
         base.ConfigurePreShow(callback);
     }
@@ -57,8 +61,9 @@ public sealed class StartChallengePopup : NavScreen
     /// <summary>The back key asks whether to leave the level (the run has not started, so nothing is lost).</summary>
     public override void CustomBack() => (navigationManager ?? UINavigationManager.instance)?.ShowPopUp<Exit>();
 
-    private static int SavedStars()
+    private static int SavedStars(ChallengeController challenge)
     {
+        if (challenge.playerRun is { } run) return run.Record.BestTime is { } best ? run.Stars(best) : 0;
         var scenes = ManagerScene.instance;
         var career = ManagerCareerMode.instance;
         if (scenes is null || career is null) return 0;
