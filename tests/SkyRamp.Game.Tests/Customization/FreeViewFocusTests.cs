@@ -97,18 +97,7 @@ public class FreeViewFocusTests
     {
         foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            rig.PressPad(step switch
-            {
-                "Up" => GamepadButton.DPadUp,
-                "Down" => GamepadButton.DPadDown,
-                "Left" => GamepadButton.DPadLeft,
-                "Right" => GamepadButton.DPadRight,
-                "A" => GamepadButton.South,
-                "B" => GamepadButton.East,
-                "X" => GamepadButton.West,
-                "RB" => GamepadButton.RightShoulder,
-                _ => throw new ArgumentException($"no pad step '{step}'"),
-            });
+            rig.PressPad(FlowRig.PadButton(step));
             rig.Step(10);
         }
     }

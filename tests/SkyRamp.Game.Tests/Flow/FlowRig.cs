@@ -82,6 +82,22 @@ internal sealed class FlowRig : IDisposable
         }
     }
 
+    /// <summary>The pad button a route's step names: Up, Down, Left, Right (the d-pad), A, B, X, Y, RB or Start.</summary>
+    public static GamepadButton PadButton(string step) => step switch
+    {
+        "Up" => GamepadButton.DPadUp,
+        "Down" => GamepadButton.DPadDown,
+        "Left" => GamepadButton.DPadLeft,
+        "Right" => GamepadButton.DPadRight,
+        "A" => GamepadButton.South,
+        "B" => GamepadButton.East,
+        "X" => GamepadButton.West,
+        "Y" => GamepadButton.North,
+        "RB" => GamepadButton.RightShoulder,
+        "Start" => GamepadButton.Start,
+        _ => throw new ArgumentException($"no pad step '{step}'"),
+    };
+
     public Button ButtonNamed(NavPanel panel, string name) =>
         panel.GameObject.GetComponentsInChildren<Button>().Single(b => b.Name == name);
 

@@ -119,18 +119,7 @@ public class PadScreensTests
                 rig.Step(2);
             }
             else if (step == "Stick-down") PushStick(rig, GamepadAxis.LeftY, 1f);
-            else Press(rig, step switch
-            {
-                "Up" => GamepadButton.DPadUp,
-                "Down" => GamepadButton.DPadDown,
-                "Left" => GamepadButton.DPadLeft,
-                "Right" => GamepadButton.DPadRight,
-                "A" => GamepadButton.South,
-                "B" => GamepadButton.East,
-                "Y" => GamepadButton.North,
-                "Start" => GamepadButton.Start,
-                _ => throw new ArgumentException($"no pad step '{step}'"),
-            });
+            else Press(rig, FlowRig.PadButton(step));
         }
     }
 

@@ -165,6 +165,5 @@ public sealed class FreeViewFocus : Behaviour
         panelWasOpen = false;
     }
 
-    private static bool Usable(Button? button) =>
-        button is not null && button.IsAlive && button.GameObject.ActiveInHierarchy && button.IsInteractable();
+    private static bool Usable(Button? button) => MenuFocus.Usable(button);
 }

@@ -119,7 +119,8 @@ public sealed class MenuFocus : Behaviour
         }
     }
 
-    private static bool Usable(Button? button) =>
+    /// <summary>Whether focus may land on the button: alive, showing and taking presses.</summary>
+    public static bool Usable(Button? button) =>
         button is not null && button.IsAlive && button.GameObject.ActiveInHierarchy && button.IsInteractable();
 
     private void HideHalo()
