@@ -37,6 +37,7 @@ internal static class GameStatics
         UI.FreeModeScreens.FinishFreeModePopup.gacha = UI.Menu.RunningGacha.Instance;
         Meta.ManagerGacha.ResetStatics();
         Levels.BP.ResetStatics();
+        Editor.PlayerLevelPlay.ResetStatics();
         UI.GachaScreens.GachaBoxAnim.ResetStatics();
         UI.Career.LevelSelection.ResetRateOffer();
         Obstacles.SeasonalSettings.HalloweenOverride = null;

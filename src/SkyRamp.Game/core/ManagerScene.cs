@@ -51,6 +51,11 @@ public sealed class ManagerScene : Singleton<ManagerScene>
     public int careerLevelSelection = -1;
     /// <summary>Template name of the career level the game scene spawns.</summary>
     public string? nextScene;
+    /// <summary>The resource of the level the game scene spawns: the career level's, or a player's level's.</summary>
+    public string? nextLevelResource;
+
+    /// <summary>Where leaving a player's level goes instead of the main menu (the level editor); none for the main menu.</summary>
+    private Action? returnFromPlayerLevel;
 
     private string? lastCheckpoint;
 
@@ -128,8 +133,41 @@ public sealed class ManagerScene : Singleton<ManagerScene>
         // A broken level file is found here, before the scene switch: the error is logged and the menu stays.
         if (!LevelLibrary.CanLoad(template)) return;
         nextScene = template;
+        nextLevelResource = LevelLibrary.ResourcePath(template);
         if (ShowLoading(loading, CareerModeLoadAction, onAccepted: null))
             ManagerAnalytics.instance?.SendLevelStart(SelectedCar(), careerSerieSelection, careerLevelSelection, levelType);
+    }
+
+    /// <summary>
+    /// Enters a player's level built at <paramref name="resourcePath"/> through the loading screen. Leaving it
+    /// (<see cref="LeaveLevel"/>) calls <paramref name="returnTo"/>, or loads the main menu when none is given.
+    /// False when the loading screen cannot take the request now.
+    /// </summary>
+    public bool LoadPlayerLevelScene(string resourcePath, Action? returnTo)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(resourcePath);
+        if (string.IsNullOrEmpty(gameLogicScenePath)) return false;
+        var loading = ReadyLoadingScreen("the player's level");
+        if (loading is null) return false;
+        var (mode, resource, back) = (gameMode, nextLevelResource, returnFromPlayerLevel);
+        SetGameMode(GameMode.PlayerLevel);
+        nextLevelResource = resourcePath;
+        returnFromPlayerLevel = returnTo;
+        if (ShowLoading(loading, CareerModeLoadAction, onAccepted: null)) return true;
+        (gameMode, nextLevelResource, returnFromPlayerLevel) = (mode, resource, back);
+        return false;
+    }
+
+    /// <summary>Leaves the running level (finish pop-up, exit pop-up): a player's level returns where it was asked to, anything else to the main menu.</summary>
+    public void LeaveLevel()
+    {
+        if (gameMode == GameMode.PlayerLevel && returnFromPlayerLevel is { } back)
+        {
+            returnFromPlayerLevel = null;
+            back();
+            return;
+        }
+        LoadMainScene();
     }
 
     /// <summary>

@@ -28,7 +28,7 @@ public sealed class BallSpawner : Behaviour
     {
         enableSpawn = auto;
         random = new Random(seed);
-        if (ManagerScene.instance?.gameMode == GameMode.CareerMode)
+        if (ManagerScene.instance?.gameMode.PlaysALevel() == true)
             footballController = FindObjectOfType<ChallengeController_Football>();
     }
 

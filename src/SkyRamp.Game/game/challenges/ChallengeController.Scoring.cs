@@ -11,6 +11,7 @@ public abstract partial class ChallengeController
     /// <summary>A star threshold of this level (tier 1, 2 or 3); 0 with a warning when the level is not in the career table.</summary>
     public float GetScoreFromStar(int tier)
     {
+        if (playerRun is not null) return playerRun.Tiers?.Of(tier) ?? 0f;
         var career = ManagerCareerMode.instance;
         if (career is null || serie < 0 || level < 0)
         {
@@ -21,7 +22,7 @@ public abstract partial class ChallengeController
     }
 
     /// <summary>Stars of a run: a timed run that reached the finish here; the scored kinds count higher as better.</summary>
-    public virtual int GetStars(float score) => ChallengeScoring.StarsForTime(score, GetScoreFromStar(2), GetScoreFromStar(3));
+    public virtual int GetStars(float score) => playerRun is not null ? playerRun.Stars(score) : ChallengeScoring.StarsForTime(score, GetScoreFromStar(2), GetScoreFromStar(3));
 
     /// <summary>
     /// Records a result in the career record (which pays newly earned stars and keeps the best score) and saves.
@@ -29,6 +30,12 @@ public abstract partial class ChallengeController
     /// </summary>
     protected void RecordResult(int stars, float score, bool keyTaken, bool lowScoreIsBetter)
     {
+        if (playerRun is not null)
+        {
+            // A player's level keeps its best time in its own records; the career record is not the place.
+            if (score > 0f) playerRun.Finished(score);
+            return;
+        }
         var store = ManagerSave.instance;
         var record = store?.GetData<CareerModeProgression>();
         if (record is null)
@@ -43,6 +50,8 @@ public abstract partial class ChallengeController
     /// <summary>Sends a finished run's value to the level's leaderboard when the player is signed in.</summary>
     protected void UploadScore(int value)
     {
+        // A player's level has no leaderboard of the game's: its id is whatever the file says.
+        if (playerRun is not null) return;
         var service = FindObjectOfType<ILeaderboardUpload>();
         if (service is null || !service.IsUserAuthenticated() || string.IsNullOrEmpty(leaderboardID)) return;
         service.UploadLeaderboard(value, leaderboardID);

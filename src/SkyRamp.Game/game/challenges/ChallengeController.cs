@@ -65,12 +65,22 @@ public abstract partial class ChallengeController : Singleton<ChallengeControlle
 
     // Creation and start of the level --------------------------------------------------------------
 
+    /// <summary>The player's level this controller runs, when it is one: its records take the result, never the career's.</summary>
+    public Editor.PlayerLevelRun? playerRun;
+
     /// <summary>Takes the level's id and kind from the career table for the selected series and level.</summary>
     protected override void Awake()
     {
         var scenes = ManagerScene.instance;
         var career = ManagerCareerMode.instance;
-        if (scenes is not null && career is not null)
+        if (scenes?.gameMode == GameMode.PlayerLevel && Editor.PlayerLevelPlay.Current is { } run)
+        {
+            // A player's level is played as a trial and is no career level, whatever the career selection says.
+            playerRun = run;
+            levelType = LevelType.TRIAL;
+            levelID = "";
+        }
+        else if (scenes is not null && career is not null)
         {
             try
             {

@@ -46,7 +46,8 @@ public static class PlayerLevelLimits
             if (root.ValueKind != JsonValueKind.Object) return ("$", "a level file holds one object");
             if (Walk(root, "") is { } bad) return bad;
             if (root.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String && Name(name.GetString()!) is { } n) return ("name", n);
-            if (root.TryGetProperty("leaderboardID", out var board) && board.ValueKind == JsonValueKind.String && !IsPlain(board.GetString()!))
+            // Left empty (as a new level has it) the level simply has no board of its own.
+            if (root.TryGetProperty("leaderboardID", out var board) && board.ValueKind == JsonValueKind.String && board.GetString()!.Length > 0 && !IsPlain(board.GetString()!))
                 return ("leaderboardID", "may hold only letters, digits, '_' and '-'");
             if (root.TryGetProperty("track", out var track) && track.ValueKind == JsonValueKind.Object
                 && track.TryGetProperty("curves", out var curves) && curves.ValueKind == JsonValueKind.Array && curves.GetArrayLength() > MaxCurves)

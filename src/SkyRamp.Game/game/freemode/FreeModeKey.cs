@@ -29,6 +29,12 @@ public sealed class FreeModeKey : Behaviour
 
     protected override void Start()
     {
+        // A player's level hands out nothing of the career: its keys are not there to be taken.
+        if (ManagerScene.instance?.gameMode == GameMode.PlayerLevel)
+        {
+            Destroy(GameObject);
+            return;
+        }
         if (ManagerScene.instance is not { gameMode: GameMode.CareerMode } scenes) return;
         if (LevelKeyTakenBefore(scenes)) Destroy(GameObject);
     }

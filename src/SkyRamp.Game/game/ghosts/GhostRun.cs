@@ -57,11 +57,21 @@ public sealed class GhostRun : Behaviour
 
     private GhostStore Store => store ??= GhostStore.InDataFolder();
 
+    /// <summary>
+    /// Where the run's ghost is kept: a career level's in the ghosts folder by its id, a player's level's in that
+    /// level run's own folder by its file name; none for a player's level that was never saved.
+    /// </summary>
+    private (GhostStore Store, string Key)? KeptAt(ChallengeController run)
+    {
+        if (run.playerRun is not { } player) return (Store, run.levelID);
+        return player.FileName is { } file ? (player.Ghosts, file) : null;
+    }
+
     private void Begin(ChallengeController run)
     {
         clock = 0f;
         recording = new GhostRecording();
-        shown = GhostSettings.Enabled ? Store.Load(run.levelID) : null;
+        shown = GhostSettings.Enabled && KeptAt(run) is { } at ? at.Store.Load(at.Key) : null;
         if (ghost is { IsAlive: true }) Destroy(ghost);
         ghost = null;
         if (shown is not null && run.carInstance is { IsAlive: true } car)
@@ -76,6 +86,7 @@ public sealed class GhostRun : Behaviour
     {
         if (!Races(run.levelType) || recording?.Finish(seconds) is not { } track) return;
         recording = null;
-        if (Store.SaveIfBest(run.levelID, track)) Log.Info($"A new best run's ghost is kept for level {run.levelID} ({seconds:0.00} s).");
+        if (KeptAt(run) is not { } at) return;
+        if (at.Store.SaveIfBest(at.Key, track)) Log.Info($"A new best run's ghost is kept for level {at.Key} ({seconds:0.00} s).");
     }
 }

@@ -31,7 +31,7 @@ public sealed class SpawnLogic : Behaviour
         // The gacha stops the simulation while it is open; a game scene always runs it.
         Physics.AutoSimulation = true;
         SpawnCar();
-        if (ManagerScene.instance?.gameMode != GameMode.CareerMode) return;
+        if (ManagerScene.instance?.gameMode.PlaysALevel() != true) return;
         Spawn();
         // A level's challenge places the car on its start itself; a level without one gets it put there here.
         if (Level is not null && Level.GetComponentInChildren<Challenges.ChallengeController>(includeInactive: true) is null) PlaceOnLevelStart();
@@ -70,19 +70,21 @@ public sealed class SpawnLogic : Behaviour
         car.Transform.SetPositionAndRotation(at.Position, at.Rotation);
     }
 
-    /// <summary>The career level's template, copied where the template stands.</summary>
+    /// <summary>The level's template (a career level's or a player's level's), copied where the template stands.</summary>
     private void Spawn()
     {
-        string? name = ManagerScene.instance?.nextScene;
-        if (string.IsNullOrEmpty(name))
+        var scenes = ManagerScene.instance;
+        string? path = scenes?.nextLevelResource;
+        if (string.IsNullOrEmpty(path) && !string.IsNullOrEmpty(scenes?.nextScene)) path = LevelsPrefix + scenes.nextScene;
+        if (string.IsNullOrEmpty(path))
         {
-            Log.Error("SpawnLogic: career mode has no level to spawn (the scene manager names none).");
+            Log.Error("SpawnLogic: there is no level to spawn (the scene manager names none).");
             return;
         }
-        var template = Resources.Load(LevelsPrefix + name);
+        var template = Resources.Load(path);
         if (template is null)
         {
-            Log.Error($"SpawnLogic: the level template \"{LevelsPrefix}{name}\" could not be had; the level is empty.");
+            Log.Error($"SpawnLogic: the level template \"{path}\" could not be had; the level is empty.");
             return;
         }
         Level = Instantiate(template, template.Transform.Position, template.Transform.Rotation);

@@ -19,7 +19,7 @@ public sealed class DoorTrigger : Behaviour, Challenges.IDoorReset
     protected override void OnTriggerEnter(Collider other)
     {
         if (controller is null || !controller.IsAlive) return;
-        if (ManagerScene.instance?.gameMode == GameMode.CareerMode)
+        if (ManagerScene.instance?.gameMode.PlaysALevel() == true)
         {
             if (StuntTags.Has(other, StuntTags.ChallengeBall) && openTrigger && !doorsOpen)
             {

@@ -132,7 +132,7 @@ public sealed partial class GameHUD : NavScreen
         base.ConfigurePreShow(callback);
         ManagerAds.instance?.HideBanner();
         var scenes = ManagerScene.instance;
-        bool career = scenes?.gameMode == GameMode.CareerMode;
+        bool career = scenes?.gameMode.PlaysALevel() == true;
         bool free = scenes?.gameMode == GameMode.FreeMode;
         ChallengeElements?.SetActive(career);
         totalKeysObject?.SetActive(free);

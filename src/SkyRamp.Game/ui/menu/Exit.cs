@@ -27,7 +27,7 @@ public sealed class Exit : NavPopUp
         ManagerAudio.instance?.SetTimescale(1f);
         var scenes = ManagerScene.instance;
         if (scenes is null) Log.Warning("Exit: no scene manager is running; the main menu cannot be loaded.");
-        else scenes.LoadMainScene();
+        else scenes.LeaveLevel();
     }
 
     private void QuitGame()

@@ -6,18 +6,23 @@ namespace SkyRamp.Game.UI.Menu;
 
 /// <summary>
 /// Picks the first screen of its scene: the screen for players coming back from a career level when a
-/// series is still selected, otherwise the initial screen. The screens are named by their class.
+/// series is still selected, the one for players coming back from a level of their own, otherwise the
+/// initial screen. The screens are named by their class.
 /// </summary>
 public sealed class NavigationInitState : Behaviour
 {
     public NavScreen? initialScreen;
     public NavScreen? screenFromChallenge;
+    /// <summary>Shown on arriving from a player's level (the "My levels" list); the initial screen when none.</summary>
+    public NavScreen? screenFromPlayerLevel;
 
     protected override void Start()
     {
         var scenes = ManagerScene.instance;
-        bool fromChallenge = scenes is not null && scenes.currentScene == SceneType.MainMenu && scenes.careerSerieSelection >= 0;
-        var screen = fromChallenge ? screenFromChallenge : initialScreen;
+        bool inMenu = scenes is not null && scenes.currentScene == SceneType.MainMenu;
+        bool fromPlayerLevel = inMenu && scenes!.gameMode == GameMode.PlayerLevel;
+        bool fromChallenge = inMenu && !fromPlayerLevel && scenes!.careerSerieSelection >= 0;
+        var screen = fromPlayerLevel ? screenFromPlayerLevel ?? initialScreen : fromChallenge ? screenFromChallenge : initialScreen;
         var nav = UINavigationManager.instance;
         if (screen is null || nav is null)
         {

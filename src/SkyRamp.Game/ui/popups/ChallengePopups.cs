@@ -9,8 +9,18 @@ namespace SkyRamp.Game.UI.Popups;
 internal static class ChallengePopups
 {
     /// <summary>The threshold texts of the running level, for its kind.</summary>
-    public static string[] ThresholdTexts(ChallengeController challenge) =>
-        ChallengeTexts.Thresholds(challenge.levelType, challenge.GetScoreFromStar(1), challenge.GetScoreFromStar(2), challenge.GetScoreFromStar(3));
+    public static string[] ThresholdTexts(ChallengeController challenge)
+    {
+        // A player's level sets a time for each star, the first too; without times it has no stars to earn.
+        if (challenge.playerRun is { } run)
+            return run.Tiers is { } t
+                ? [ChallengeController.GetTimeFormatFromSeconds(t.One), ChallengeController.GetTimeFormatFromSeconds(t.Two), ChallengeController.GetTimeFormatFromSeconds(t.Three)]
+                : [ChallengeTexts.NoTimesText, "", ""];
+        return ChallengeTexts.Thresholds(challenge.levelType, challenge.GetScoreFromStar(1), challenge.GetScoreFromStar(2), challenge.GetScoreFromStar(3));
+    }
+
+    /// <summary>The currency of the three stars of the running level: the career table's, nothing on a player's level.</summary>
+    public static int[] StarCurrency(ChallengeController challenge) => challenge.playerRun is not null ? new int[3] : StarCurrency();
 
     /// <summary>The currency of stars 1, 2 and 3 from the career table.</summary>
     public static int[] StarCurrency()

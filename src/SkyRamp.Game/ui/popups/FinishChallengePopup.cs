@@ -99,7 +99,8 @@ public sealed class FinishChallengePopup : NavScreen
     public void SetStars(int stars)
     {
         StarMarks.Show(starsContainer, stars);
-        int sum = NewStarsCurrency(ManagerSave.instance?.GetData<CareerModeProgression>()?.rewardingStars,
+        // A player's level pays nothing; the career record's newly paid stars belong to the last career run.
+        int sum = ChallengeController.instance?.playerRun is not null ? 0 : NewStarsCurrency(ManagerSave.instance?.GetData<CareerModeProgression>()?.rewardingStars,
             ManagerCareerMode.instance?.careerModeData.currencyRewardsByStars);
         if (lbTotalCurrency is null) return;
         lbTotalCurrency.GameObject.SetActive(sum > 0);
@@ -126,13 +127,13 @@ public sealed class FinishChallengePopup : NavScreen
         ChallengeController.instance?.RestartChallenge();
     }
 
-    /// <summary>Continue button: back to the main menu.</summary>
+    /// <summary>Continue button: back to the main menu (a player's level goes back where it was started from).</summary>
     public void Continue()
     {
         ManagerAudio.instance?.SetTimescale(1f);
         var scenes = ManagerScene.instance;
         if (scenes is null) Log.Warning("FinishChallengePopup: no scene manager is running; the main menu cannot be loaded.");
-        else scenes.LoadMainScene();
+        else scenes.LeaveLevel();
     }
 
     /// <summary>The level's leaderboard (signing in first when needed); back returns here.</summary>

@@ -32,7 +32,7 @@ public sealed class Pause : NavScreen
     protected override void ConfigurePreShow(Action<NavScreen>? callback)
     {
         ManagerAudio.instance?.SetTimescale(0f);
-        btRestartChallenge?.SetActive(ManagerScene.instance?.gameMode == GameMode.CareerMode);
+        btRestartChallenge?.SetActive(ManagerScene.instance?.gameMode.PlaysALevel() == true);
         base.ConfigurePreShow(callback);
         ManagerAds.instance?.ShowBanner();
     }

@@ -34,11 +34,11 @@ public sealed class StartChallengePopup : NavScreen
             string name = ChallengeTexts.KindName(challenge.levelType);
             if (lbChallengeName is not null) lbChallengeName.Text = name;
             if (lblChallengeNameFade is not null) lblChallengeNameFade.Text = name;
-            var currency = ChallengePopups.StarCurrency();
+            var currency = ChallengePopups.StarCurrency(challenge);
             StarMarks.SetAll([lb_1StarCurrency, lb_2StarCurrency, lb_3StarCurrency],
-                currency.Select(c => c.ToString(CultureInfo.InvariantCulture)).ToArray());
+                currency.Select(c => c > 0 ? c.ToString(CultureInfo.InvariantCulture) : "").ToArray());
             StarMarks.SetAll([lb_1StarScore, lb_2StarScore, lb_3StarScore], ChallengePopups.ThresholdTexts(challenge));
-            SetStars(SavedStars());
+            SetStars(SavedStars(challenge));
             if (lbChallengeInfo is not null) lbChallengeInfo.Text = ChallengeTexts.Objective(challenge.levelType);
         }
         base.ConfigurePreShow(callback);
@@ -57,8 +57,9 @@ public sealed class StartChallengePopup : NavScreen
     /// <summary>The back key asks whether to leave the level (the run has not started, so nothing is lost).</summary>
     public override void CustomBack() => (navigationManager ?? UINavigationManager.instance)?.ShowPopUp<Exit>();
 
-    private static int SavedStars()
+    private static int SavedStars(ChallengeController challenge)
     {
+        if (challenge.playerRun is { } run) return run.Record.BestTime is { } best ? run.Stars(best) : 0;
         var scenes = ManagerScene.instance;
         var career = ManagerCareerMode.instance;
         if (scenes is null || career is null) return 0;
