@@ -277,7 +277,8 @@ public sealed partial class EditorScreen : NavScreen
             Refresh();
             return;
         }
-        Actions.Report("Test drive…", error: false);
-        (exits ?? GameEditorExits.Instance).TestDrive(level, Session);
+        string? refused = (exits ?? GameEditorExits.Instance).TestDrive(Session);
+        Actions.Report(refused is null ? "Test drive…" : "Cannot test-drive: " + refused, error: refused is not null);
+        Refresh();
     }
 }
