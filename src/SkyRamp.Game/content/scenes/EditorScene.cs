@@ -34,6 +34,7 @@ public static class EditorScene
         var screen = EditorPanel.Build(ui.Root);
         screen.preview = preview;
         screen.rig = rig;
+        screen.marker = SelectionMarker.Create();
 
         var init = new GameObject("NavigationInitState").AddComponent<NavigationInitState>();
         init.initialScreen = screen;

@@ -23,7 +23,9 @@ public sealed class EditorActions(EditorSession session, PlayerLevelStore store,
     public EditHistory History => Session.History;
 
     /// <summary>The status bar's line after the last action, and whether it tells of a problem.</summary>
-    public string Message { get; private set; } = "";
+    public string Message { get; private set; } = Welcome;
+
+    public const string Welcome = "Add road from the palette; pick a piece, then click the road";
     public bool MessageIsError { get; private set; }
 
     private void Say(string text, bool error = false)
@@ -76,8 +78,10 @@ public sealed class EditorActions(EditorSession session, PlayerLevelStore store,
         int at = WorkingCurve + 1;
         IEditCommand command = new AddCurve(at, curve);
         bool roadFollows = at < Document.Curves.Count && Document.Curves[at].template is not null;
-        if (curve.loop is not null && !roadFollows) command = new EditBatch("Add loop", command, new AddCurve(at + 1, PieceStarter.AfterLoop()));
-        if (Try(command)) Session.Selection = EditorSelection.Curve(at);
+        bool runOut = curve.loop is not null && !roadFollows;
+        if (runOut) command = new EditBatch("Add loop", command, new AddCurve(at + 1, PieceStarter.AfterLoop()));
+        // After a loop the run-out is selected, so the next curve goes on after it.
+        if (Try(command)) Session.Selection = EditorSelection.Curve(runOut ? at + 1 : at);
     }
 
     public void RemoveSelected()
@@ -331,14 +335,25 @@ public sealed class EditorActions(EditorSession session, PlayerLevelStore store,
         Say("A new level");
     }
 
-    /// <summary>The level as a test drive runs it, or the reason it cannot run.</summary>
-    public (LevelDefinition? Level, string? Why) CheckForDrive()
+    /// <summary>
+    /// The level as a test drive runs it, or the reason it cannot run. A level with a start and no checkpoint yet
+    /// is driven with a finish near the end of its road (the document keeps none), so a road can be tried at once.
+    /// </summary>
+    public (LevelDocument? Drive, string? Why) CheckForDrive()
     {
         var (level, error) = PlayerLevelStore.Check(Document.ToText(), TestDriveName);
         if (error is not null) return (null, error.ToString());
-        if (!Document.Pieces.Any(p => p.type == "trialCheckpoint"))
-            return (null, "A test drive needs a finish: put a Checkpoint / finish on the road");
-        return (level, null);
+        var drive = LevelDocument.From(level!);
+        drive.FileName = Document.FileName;
+        if (!drive.Pieces.Any(p => p.type == "trialStart"))
+            return (null, "a test drive is a trial: put a Start on the road");
+        if (!drive.Pieces.Any(p => p.type == "trialCheckpoint"))
+        {
+            int last = drive.Curves.Count - 1;
+            float length = drive.Curves[last].loop is null && drive.Curves[last].to is null ? drive.Curves[last].length : 0f;
+            drive.Pieces.Add(PiecePalette.Create("trialCheckpoint", RoadMap.OnCurve(last, MathF.Max(0f, length - 6f))));
+        }
+        return (drive, null);
     }
 
     /// <summary>The file name a test drive's level is checked and built under.</summary>

@@ -8,6 +8,9 @@ public enum EditorFieldKind { Number, Whole, Toggle, Choice }
 /// </summary>
 public sealed record EditorField(string Path, string Label, EditorFieldKind Kind, float Step, float Min, float Max, IReadOnlyList<string>? Choices = null)
 {
+    /// <summary>Added to the value as it is shown and taken off a typed one: curves are counted from 1 on screen, from 0 in the file.</summary>
+    public int Shown { get; init; }
+
     /// <summary>The value kept in range (and whole for a whole number).</summary>
     public float Clamp(float value)
     {

@@ -38,7 +38,7 @@ public static class EditorFields
         var fields = new List<EditorField>
         {
             new(Shape, "Shape", EditorFieldKind.Choice, 1, 0, Shapes.Count - 1, Shapes),
-            new(Template, "Road", EditorFieldKind.Choice, 1, 0, RoadTemplateNames.All.Count, ["(as before)", .. RoadTemplateNames.All]),
+            new(Template, "Road", EditorFieldKind.Choice, 1, 0, RoadTemplateNames.All.Count, ["same", .. RoadTemplateNames.All]),
         };
         if (curve.loop is not null)
         {
@@ -68,7 +68,6 @@ public static class EditorFields
     {
         var fields = new List<EditorField>
         {
-            new("look", "Series look", EditorFieldKind.Choice, 1, 0, choices["level.look"].Count - 1, choices["level.look"]),
             Number("level", "maxTrys", "Tries"),
             Number("level", "groundHeight", "Ground height"),
             Number("level", "track.supportSpacing", "Pillars every"),
@@ -85,8 +84,9 @@ public static class EditorFields
         string last = LastName(path);
         string rangeOwner = path.StartsWith("loop.", StringComparison.Ordinal) ? "loop" : owner;
         var (min, max, step, whole) = EditorFieldRanges.For(rangeOwner, last);
-        if (last == "curve") max = Math.Max(0, curveCount - 1);
-        return new EditorField(path, label, whole ? EditorFieldKind.Whole : EditorFieldKind.Number, step, min, max);
+        bool isCurve = last is "curve" or "from" || (owner == "props" && last == "to");
+        if (isCurve) max = Math.Max(0, curveCount - 1);
+        return new EditorField(path, label, whole ? EditorFieldKind.Whole : EditorFieldKind.Number, step, min, max) { Shown = isCurve ? 1 : 0 };
     }
 
     private static IReadOnlyList<EditorField> Walk(JsonObject node, string type, string prefix, int curveCount)
@@ -156,13 +156,13 @@ public static class EditorFields
     public static string Show(JsonObject node, EditorField field)
     {
         if (field.Path == Shape) return Shapes[ShapeOf(node)];
-        if (field.Path == Template) return node[Template]?.GetValue<string>() ?? "(as before)";
+        if (field.Path == Template) return node[Template]?.GetValue<string>() ?? "same";
         var value = Get(node, field.Path);
         return field.Kind switch
         {
             EditorFieldKind.Toggle => value is JsonValue b && b.GetValueKind() == JsonValueKind.True ? "yes" : "no",
             EditorFieldKind.Choice => value?.GetValue<string>() ?? field.Choices![0],
-            _ => (value is JsonValue n && n.GetValueKind() == JsonValueKind.Number ? n.GetValue<float>() : 0f).ToString("0.##", CultureInfo.InvariantCulture),
+            _ => ((value is JsonValue n && n.GetValueKind() == JsonValueKind.Number ? n.GetValue<float>() : 0f) + field.Shown).ToString("0.##", CultureInfo.InvariantCulture),
         };
     }
 
@@ -203,7 +203,7 @@ public static class EditorFields
         if (field.Kind is not (EditorFieldKind.Number or EditorFieldKind.Whole)) return null;
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)) return null;
         var copy = node.DeepClone().AsObject();
-        Set(copy, field.Path, JsonValue.Create(field.Clamp(value)));
+        Set(copy, field.Path, JsonValue.Create(field.Clamp(value - field.Shown)));
         return copy;
     }
 

@@ -44,12 +44,11 @@ public sealed class EditorSession
     /// <summary>True when a session is open (the editor was entered since the game started).</summary>
     public static bool HasCurrent => current is not null;
 
-    /// <summary>A new level to build on: the short straight of a new document with the trial's start on it and the finish at its end.</summary>
+    /// <summary>A new level to build on: the short straight of a new document with the trial's start on it (a test drive finishes at the road's end until a checkpoint is placed).</summary>
     public static EditorSession NewLevel(LevelSeries look = LevelSeries.GreenValley)
     {
         var document = LevelDocument.New("My Level", look);
         document.Pieces.Add(PiecePalette.Create("trialStart", new LevelPlacement { curve = 0, distance = 12f }));
-        document.Pieces.Add(PiecePalette.Create("trialCheckpoint", new LevelPlacement { curve = 0, distance = 55f }));
         return new EditorSession(document);
     }
 

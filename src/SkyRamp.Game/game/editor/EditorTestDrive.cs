@@ -12,13 +12,14 @@ public static class EditorTestDrive
     /// <summary>True from the start of a test drive until the editor is back.</summary>
     public static bool Active { get; private set; }
 
-    /// <summary>Starts the drive; the reason when it cannot start (nothing changes then).</summary>
-    public static string? Start(EditorSession session, Action? returnTo = null)
+    /// <summary>Starts a drive of <paramref name="drive"/> (the session's level as it is driven); the reason when it cannot start (nothing changes then).</summary>
+    public static string? Start(EditorSession session, LevelDocument drive, Action? returnTo = null)
     {
         ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(drive);
         EditorSession.Current = session;
         Active = true;
-        string? why = PlayerLevelPlay.PlayDocument(session.Document, returnTo ?? Return);
+        string? why = PlayerLevelPlay.PlayDocument(drive, returnTo ?? Return);
         if (why is not null) Active = false;
         return why;
     }

@@ -51,6 +51,17 @@ public sealed class LevelPreview : Behaviour
         if (history is not null) history.Changed -= MarkDirty;
     }
 
+    /// <summary>
+    /// The level as the editor shows it: every checkpoint standing (a run shows only the next one), and no
+    /// challenge running — it would look for the HUD and the car of a game scene before its first frame.
+    /// </summary>
+    private static void ShowAsEdited(GameObject level)
+    {
+        foreach (var gate in level.GetComponentsInChildren<Challenges.Trial_Checkpoint>(includeInactive: true)) gate.GameObject.SetActive(true);
+        foreach (var gate in level.GetComponentsInChildren<Challenges.Football_Checkpoint>(includeInactive: true)) gate.GameObject.SetActive(true);
+        foreach (var controller in level.GetComponentsInChildren<Challenges.ChallengeController>(includeInactive: true)) DestroyImmediate(controller);
+    }
+
     /// <summary>Builds the document's level now, replacing the one shown.</summary>
     public void RebuildNow()
     {
@@ -75,6 +86,7 @@ public sealed class LevelPreview : Behaviour
             Level = built;
             Level.Transform.SetParent(Transform, false);
             Road = road;
+            ShowAsEdited(Level);
             Level.GetComponent<Performance.LightmapSetup>()?.SetupLightmaps();
         }
         LastBuildMilliseconds = clock.Elapsed.TotalMilliseconds;

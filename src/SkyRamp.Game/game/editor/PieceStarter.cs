@@ -11,15 +11,15 @@ namespace SkyRamp.Game.Editor;
 /// </summary>
 public static class PieceStarter
 {
-    /// <summary>The kinds the palette offers, in the order it shows them: the challenge lines first, then the road's pieces, obstacles, pick-ups and volumes.</summary>
-    public static IReadOnlyList<string> PaletteTypes { get; } = Order(PiecePalette.Types().Where(t => t != "blueprint"));
-
     private static readonly string[] leading =
     [
         "trialStart", "trialCheckpoint", "ramp", "jumpRamp", "landingZone", "wall", "props", "scenery",
         "piston", "pistonGroup", "hammer", "door", "platform", "rotator", "crashable", "water",
         "key", "coin", "fallZone", "trialFallZone", "outOfLevel", "stuntTransition", "fireworks",
     ];
+
+    /// <summary>The kinds the palette offers, in the order it shows them: the challenge lines first, then the road's pieces, obstacles, pick-ups and volumes.</summary>
+    public static IReadOnlyList<string> PaletteTypes { get; } = Order(PiecePalette.Types().Where(t => t != "blueprint"));
 
     private static IReadOnlyList<string> Order(IEnumerable<string> types)
     {
@@ -31,18 +31,18 @@ public static class PieceStarter
     public static string Caption(string type) => type switch
     {
         "trialStart" => "Start",
-        "trialCheckpoint" => "Checkpoint / finish",
-        "jumpRamp" => "Long-jump ramp",
+        "trialCheckpoint" => "Checkpoint",
+        "jumpRamp" => "Jump ramp",
         "props" => "Roadside row",
         "pistonGroup" => "Piston group",
-        "trialFallZone" => "Trial fall zone",
+        "trialFallZone" => "Slow fall zone",
         "outOfLevel" => "Out of level",
         "stuntTransition" => "Stunt volume",
         "soccerStart" => "Soccer start",
         "ballSpawner" => "Ball spawner",
         "ballButton" => "Ball button",
-        "ballCheckpoint" => "Ball checkpoint",
-        "soccerOutOfLevel" => "Ball out of level",
+        "ballCheckpoint" => "Ball gate",
+        "soccerOutOfLevel" => "Ball lost zone",
         "throwLine" => "Throw line",
         "slowMotionZone" => "Slow motion",
         "pinSet" => "Pin set",

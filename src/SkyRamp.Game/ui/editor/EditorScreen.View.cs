@@ -173,6 +173,7 @@ public sealed partial class EditorScreen
         }
         if (view.buildTime is not null && preview is not null)
             view.buildTime.Text = $"{doc.Curves.Count} curves · {doc.Pieces.Count} pieces · built in {preview.LastBuildMilliseconds:0} ms";
+        marker?.Show(SelectedPoint(), Session.Camera.Distance);
         RefreshHint();
     }
 

@@ -25,6 +25,7 @@ public sealed partial class EditorScreen : NavScreen
     public LevelPreview? preview;
     public EditorCameraRig? rig;
     public SpatialFocus? focus;
+    public SelectionMarker? marker;
     /// <summary>Where leaving and test driving go; the game's scene flow, replaced by tests.</summary>
     public IEditorExits? exits;
 
@@ -46,6 +47,13 @@ public sealed partial class EditorScreen : NavScreen
     public bool LoadListOpen => view?.loadOverlay is { ActiveSelf: true };
 
     protected override void ConfigureTopBars() { }
+
+    protected override void ConfigurePreShow(Action<NavScreen>? callback)
+    {
+        // Nothing covers the palette's and the values' lowest lines.
+        Services.ManagerAds.instance?.HideBanner();
+        base.ConfigurePreShow(callback);
+    }
 
     protected override void Start()
     {
@@ -138,15 +146,20 @@ public sealed partial class EditorScreen : NavScreen
     /// <summary>Turns the camera to the selected curve or piece.</summary>
     private void FocusSelection()
     {
-        if (rig is null || preview?.Road is not { } road) return;
+        if (rig is not null && SelectedPoint() is { } p) rig.LookAt(p);
+    }
+
+    /// <summary>Where the selected curve or piece stands in the view; none for the level.</summary>
+    private Vector3? SelectedPoint()
+    {
+        if (preview?.Road is not { } road) return null;
         var s = Session.ValidSelection();
-        Vector3? point = s.Kind switch
+        return s.Kind switch
         {
             EditorSelectionKind.Curve => road.MiddleOf(s.Index),
             EditorSelectionKind.Piece when EditorActions.PlacementOf(Session.Document.Pieces[s.Index]) is { } at => road.PointOf(at),
             _ => null,
         };
-        if (point is { } p) rig.LookAt(p);
     }
 
     // Buttons ----------------------------------------------------------------------------------
@@ -219,7 +232,7 @@ public sealed partial class EditorScreen : NavScreen
         typing = Typing.Value;
         typedRow = row;
         typed = "";
-        Actions.Report($"Type a value for {field.Label} ({field.Min:0.##} to {field.Max:0.##}), Enter sets it, Esc cancels", error: false);
+        Actions.Report($"Type {field.Label} ({field.Min + field.Shown:0.##} to {field.Max + field.Shown:0.##}); Enter sets it, Esc cancels", error: false);
         Refresh();
     }
 
@@ -270,14 +283,14 @@ public sealed partial class EditorScreen : NavScreen
 
     public void TestDrive()
     {
-        var (level, why) = Actions.CheckForDrive();
-        if (level is null)
+        var (drive, why) = Actions.CheckForDrive();
+        if (drive is null)
         {
             Actions.Report("Cannot test-drive: " + why, error: true);
             Refresh();
             return;
         }
-        string? refused = (exits ?? GameEditorExits.Instance).TestDrive(Session);
+        string? refused = (exits ?? GameEditorExits.Instance).TestDrive(Session, drive);
         Actions.Report(refused is null ? "Test drive…" : "Cannot test-drive: " + refused, error: refused is not null);
         Refresh();
     }

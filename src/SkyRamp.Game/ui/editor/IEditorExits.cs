@@ -7,8 +7,8 @@ namespace SkyRamp.Game.UI.Editor;
 public interface IEditorExits
 {
     void ToMainMenu();
-    /// <summary>Starts a test drive of the session's level; the reason when it cannot start.</summary>
-    string? TestDrive(EditorSession session);
+    /// <summary>Starts a test drive of the session's level, as <paramref name="drive"/> runs it; the reason when it cannot start.</summary>
+    string? TestDrive(EditorSession session, LevelDocument drive);
 }
 
 /// <summary>The game's scene flow: the loading screen to the main menu, the game scene for a drive.</summary>
@@ -18,5 +18,5 @@ public sealed class GameEditorExits : IEditorExits
 
     public void ToMainMenu() => ManagerScene.instance?.LoadMainScene();
 
-    public string? TestDrive(EditorSession session) => EditorTestDrive.Start(session);
+    public string? TestDrive(EditorSession session, LevelDocument drive) => EditorTestDrive.Start(session, drive);
 }

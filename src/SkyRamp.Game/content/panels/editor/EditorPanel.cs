@@ -87,8 +87,8 @@ public static class EditorPanel
         view.save = Right("Save", "SAVE", 140, MenuStyle.Sun, MenuStyle.Ink, screen.SavePressed);
         view.load = Right("Load", "LOAD", 140, MenuStyle.Quiet, MenuStyle.Ink, screen.OpenLoadList);
         view.newLevel = Right("New", "NEW", 120, MenuStyle.Quiet, MenuStyle.Ink, screen.NewPressed);
-        view.redo = Right("Redo", "REDO ↷", 150, MenuStyle.Quiet, MenuStyle.Ink, screen.RedoPressed);
-        view.undo = Right("Undo", "↶ UNDO", 150, MenuStyle.Quiet, MenuStyle.Ink, screen.UndoPressed);
+        view.redo = Right("Redo", "REDO", 150, MenuStyle.Quiet, MenuStyle.Ink, screen.RedoPressed);
+        view.undo = Right("Undo", "UNDO", 150, MenuStyle.Quiet, MenuStyle.Ink, screen.UndoPressed);
     }
 
     // The palette -----------------------------------------------------------------------------
@@ -102,7 +102,7 @@ public static class EditorPanel
         for (int i = 0; i < RoadTools.Length; i++)
         {
             var (tool, caption) = RoadTools[i];
-            var button = Small(c, "Road_" + tool, caption, new Vector2(128, 50), tool == "remove" ? new Color(0.98f, 0.84f, 0.8f) : MenuStyle.Quiet, MenuStyle.Ink, 25);
+            var button = Small(c, "Road_" + tool, caption, new Vector2(128, 50), tool == "remove" ? new Color(0.98f, 0.84f, 0.8f) : MenuStyle.Quiet, MenuStyle.Ink, 23);
             Anchor(button, new Vector2(0.5f, 1), new Vector2((i % 3 - 1) * 136f, y - 25f - (i / 3) * 58f));
             button.OnClick.AddListener(() => screen.RoadToolPressed(tool));
             view.roadTools.Add(new EditorView.PaletteButton { Button = button, Background = button.GetComponent<Image>()!, Type = tool });
@@ -115,7 +115,7 @@ public static class EditorPanel
         for (int i = 0; i < types.Count; i++)
         {
             string type = types[i];
-            var button = Small(c, "Piece_" + type, PieceStarter.Caption(type), new Vector2(198, pitch - 6f), EditorScreen.PieceButton, MenuStyle.Ink, 24);
+            var button = Small(c, "Piece_" + type, PieceStarter.Caption(type), new Vector2(198, pitch - 6f), EditorScreen.PieceButton, MenuStyle.Ink, 23);
             Anchor(button, new Vector2(0.5f, 1), new Vector2((i % 2 == 0 ? -1 : 1) * 102f, y - (pitch - 6f) / 2f - (i / 2) * pitch));
             button.OnClick.AddListener(() => screen.PalettePressed(type));
             view.pieces.Add(new EditorView.PaletteButton { Button = button, Background = button.GetComponent<Image>()!, Type = type });
@@ -149,15 +149,16 @@ public static class EditorPanel
             Anchor(root, new Vector2(0.5f, 1), new Vector2(0, y - 27f));
             var back = UiFactory.CreateImage("Back", root, new Vector2(RightWidth - 30, 54), new Color(1f, 1f, 1f, i % 2 == 0 ? 0.07f : 0.03f));
             MenuStyle.Round(back, 14).RaycastTarget = false;
-            var name = MenuStyle.Text(root, "Name", new Vector2(200, 50), "", 26, Color.White, new Vector2(-118, 0), TextAnchor.MiddleLeft, bold: false);
-            var less = Small(root, "Less", "−", new Vector2(52, 46), MenuStyle.Quiet, MenuStyle.Ink, 32);
-            less.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(42, 0);
+            var name = MenuStyle.Text(root, "Name", new Vector2(224, 50), "", 24, Color.White, new Vector2(-101, 0), TextAnchor.MiddleLeft, bold: false);
+            name.WordWrap = false;
+            var less = Small(root, "Less", "-", new Vector2(50, 46), MenuStyle.Quiet, MenuStyle.Ink, 34);
+            less.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(35, 0);
             less.OnClick.AddListener(() => screen.StepRow(index, -1));
-            var value = Small(root, "Value", "", new Vector2(116, 46), Color.White, MenuStyle.Ink, 26);
-            value.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(132, 0);
+            var value = Small(root, "Value", "", new Vector2(100, 46), Color.White, MenuStyle.Ink, 26);
+            value.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(118, 0);
             value.OnClick.AddListener(() => screen.ValuePressed(index));
-            var more = Small(root, "More", "+", new Vector2(52, 46), MenuStyle.Quiet, MenuStyle.Ink, 32);
-            more.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(222, 0);
+            var more = Small(root, "More", "+", new Vector2(50, 46), MenuStyle.Quiet, MenuStyle.Ink, 34);
+            more.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(197, 0);
             more.OnClick.AddListener(() => screen.StepRow(index, 1));
             view.rows.Add(new EditorView.Row
             {
@@ -166,7 +167,9 @@ public static class EditorPanel
         }
 
         view.remove = Small(c, "Remove", "REMOVE", new Vector2(250, 60), MenuStyle.Accent, Color.White, 30);
-        Anchor(view.remove, new Vector2(0.5f, 0), new Vector2(0, 48));
+        Anchor(view.remove, new Vector2(0.5f, 0), new Vector2(0, 70));
+        view.buildTime = MenuStyle.Text(c, "BuildTime", new Vector2(RightWidth - 40, 30), "", 22, Heading, Vector2.Zero, bold: false);
+        Anchor(view.buildTime, new Vector2(0.5f, 0), new Vector2(0, 22));
         view.remove.OnClick.AddListener(screen.RemovePressed);
     }
 
@@ -178,12 +181,11 @@ public static class EditorPanel
         bar.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2((SideWidth - RightWidth) / 2f, 20), new Vector2(-(SideWidth + RightWidth + 80), 128));
         MenuStyle.Round(bar, 24);
         var b = bar.Transform;
-        view.status = MenuStyle.Text(b, "Status", new Vector2(0, 44), "", 28, EditorScreen.StatusText, Vector2.Zero, TextAnchor.MiddleLeft);
-        view.status.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(-40, 44));
-        view.buildTime = MenuStyle.Text(b, "BuildTime", new Vector2(0, 30), "", 22, Heading, Vector2.Zero, TextAnchor.MiddleRight, bold: false);
-        view.buildTime.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(-40, 30));
-        view.hint = MenuStyle.Text(b, "Hint", new Vector2(0, 60), "", 22, Heading, Vector2.Zero, TextAnchor.MiddleLeft, bold: false);
-        view.hint.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(-40, 60));
+        view.status = MenuStyle.Text(b, "Status", new Vector2(0, 58), "", 25, EditorScreen.StatusText, Vector2.Zero, TextAnchor.MiddleLeft);
+        view.status.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(-40, 58));
+        view.status.LineSpacing = 0.95f;
+        view.hint = MenuStyle.Text(b, "Hint", new Vector2(0, 66), "", 21, Heading, Vector2.Zero, TextAnchor.MiddleLeft, bold: false);
+        view.hint.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(-40, 62));
     }
 
     // The load list ---------------------------------------------------------------------------
@@ -241,6 +243,7 @@ public static class EditorPanel
         label.FontSize = fontSize;
         label.Color = ink;
         label.SupportRichText = true;
+        label.WordWrap = false;
         if (button.GetComponent<UIButtonSound>() is null) button.GameObject.AddComponent<UIButtonSound>().type = ManagerAudio.UIButtonClip.CLICK;
         return button;
     }
