@@ -253,6 +253,12 @@ public sealed class EditorActions(EditorSession session, PlayerLevelStore store,
 
     private void Apply(EditorField field, JsonObject changed)
     {
+        // A step at the end of a range changes nothing and is no edit: undo takes back the last real change.
+        if (JsonNode.DeepEquals(changed, Fields().Node))
+        {
+            Say($"{field.Label}: {EditorFields.Show(changed, field)} (its limit)");
+            return;
+        }
         var s = Session.ValidSelection();
         try
         {

@@ -47,6 +47,7 @@ public sealed partial class EditorScreen
     {
         var was = typing;
         typing = Typing.None;
+        typingEndedFrame = Time.FrameCount;
         if (commit && was == Typing.Name) Actions.Rename(typed);
         else if (commit && was == Typing.Value && typedRow >= 0 && typedRow < fields.Count && typed.Length > 0) Actions.Type(fields[typedRow], typed);
         else if (!commit) Actions.Report("Typing cancelled", error: false);

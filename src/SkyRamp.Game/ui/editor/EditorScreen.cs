@@ -17,8 +17,8 @@ namespace SkyRamp.Game.UI.Editor;
 /// </summary>
 public sealed partial class EditorScreen : NavScreen
 {
-    public const string KeyHint = "Drag  orbit    Wheel  zoom    WASD  pan    Ctrl+Z / Ctrl+Y  undo / redo    Ctrl+click  move    F5  test drive    Esc  menu";
-    public const string PadHint = "Sticks  pan / orbit    Triggers  zoom    D-pad + A  controls    LB / RB  undo / redo    X  remove    Y  test drive    B  menu";
+    public const string KeyHint = "Drag  orbit   ·   Wheel  zoom   ·   WASD  pan   ·   Ctrl+Z / Ctrl+Y  undo, redo\nCtrl+click  move the piece   ·   Arrows + Enter  buttons   ·   F5  test drive   ·   Esc  menu";
+    public const string PadHint = "Left stick  pan   ·   Right stick  orbit   ·   Triggers  zoom   ·   LB / RB  undo, redo\nD-pad + A  buttons   ·   X  remove   ·   Y  test drive   ·   B  menu";
     public const int MaxNameLength = 40;
 
     public EditorView? view;
@@ -38,6 +38,7 @@ public sealed partial class EditorScreen : NavScreen
     private IReadOnlyList<EditorField> fields = [];
     private int builds = -1;
     private bool mouseDownOverView;
+    private int typingEndedFrame = -1;
 
     private enum Typing { None, Name, Value }
 
@@ -67,7 +68,8 @@ public sealed partial class EditorScreen : NavScreen
         if (focus is not null)
         {
             focus.pressing = () => padPress = true;
-            focus.active = () => !IsTyping && TakesInput();
+            // The Enter that ends typing is not also a press of the focused button.
+            focus.active = () => !IsTyping && typingEndedFrame != Time.FrameCount && TakesInput();
         }
         preview?.Follow(Session.History);
         Refresh();

@@ -1,0 +1,179 @@
+using System.Numerics;
+using SkyRamp.Engine;
+using SkyRamp.Game.Content.Scenes;
+using SkyRamp.Game.Editor;
+using SkyRamp.Game.Tests.Flow;
+using SkyRamp.Game.UI.Editor;
+using SkyRamp.Game.UI.Hud;
+using SkyRamp.Game.UI.Popups;
+
+namespace SkyRamp.Game.Tests.Editor;
+
+/// <summary>The level editor's scene, reached from the main menu's Create and driven through the input layer as a player drives it.</summary>
+public class EditorSceneTests
+{
+    private static EditorScreen OpenEditor(FlowRig rig)
+    {
+        var menu = rig.BootToMainMenu();
+        EditorSession.Current = EditorSession.NewLevel();
+        UiTestDriver.Click(rig.ButtonNamed(menu, "CreateButton"));
+        var editor = rig.WaitForScreen<EditorScreen>(1200);
+        rig.Step(30);
+        return editor;
+    }
+
+    private static void Pad(FlowRig rig, GamepadButton button)
+    {
+        Input.InjectGamepadButton(button, true);
+        rig.Step();
+        Input.InjectGamepadButton(button, false);
+        rig.Step();
+    }
+
+    private static void Ctrl(FlowRig rig, KeyCode key)
+    {
+        Input.InjectKey(KeyCode.LeftControl, true);
+        rig.HoldKey(key);
+        Input.InjectKey(KeyCode.LeftControl, false);
+        rig.Step();
+    }
+
+    [Fact]
+    public void A_test_drive_comes_back_to_the_editor_with_the_level_selection_camera_and_history_as_they_were()
+    {
+        using var rig = new FlowRig();
+        var editor = OpenEditor(rig);
+        editor.RoadToolPressed("loop");
+        editor.RoadToolPressed("straight");
+        editor.Actions.PlaceOnCurve("ramp", 0);
+        editor.rig!.Pose = new EditorCameraPose(new Vector3(5f, 1f, -40f), 120f, 40f, 90f);
+        rig.Step(5);
+        var session = editor.Session;
+        string level = session.Document.ToText();
+        var (selection, camera, undo) = (session.Selection, session.Camera, session.History.UndoName);
+        Assert.Equal(EditorSelection.Piece(1), selection);
+
+        rig.HoldKey(KeyCode.F5);
+        rig.WaitForScreen<StartChallengePopup>(1200).StartButton();
+        rig.WaitForScreen<GameHUD>();
+        rig.Step(90);
+        rig.PressBack();
+        var back = rig.WaitForScreen<EditorScreen>(1200);
+        rig.Step(5);
+
+        Assert.Equal(EditorScene.Name, rig.ActiveScene);
+        Assert.NotSame(editor, back);
+        Assert.Equal(level, back.Session.Document.ToText());
+        Assert.Equal(selection, back.Session.Selection);
+        Assert.Equal(camera, back.Session.Camera);
+        Assert.Equal(EditorCameraRig.Place(camera).Position, back.rig!.Transform.Position);
+        Assert.Equal(undo, back.Session.History.UndoName);
+        Assert.NotNull(back.preview!.Level);
+        Assert.Null(back.preview.Error);
+
+        // The history still undoes: the ramp, then the straight.
+        Ctrl(rig, KeyCode.Z);
+        Assert.Single(back.Session.Document.Pieces);
+        Ctrl(rig, KeyCode.Z);
+        Assert.Equal(3, back.Session.Document.Curves.Count);
+        Assert.DoesNotContain(rig.Game.Errors, e => e.Text.Contains("editor", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void The_keys_and_the_pad_drive_the_editors_commands()
+    {
+        using var rig = new FlowRig();
+        var editor = OpenEditor(rig);
+        var doc = editor.Session.Document;
+        var view = editor.view!;
+
+        // A pad's A on a palette piece puts it on the working curve at once.
+        editor.focus!.Focus(view.pieces.Single(p => p.Type == "ramp").Button);
+        Pad(rig, GamepadButton.South);
+        Assert.Equal(["trialStart", "ramp"], doc.Pieces.Select(p => p.type));
+        Assert.Equal(EditorSelection.Piece(1), editor.Session.Selection);
+
+        Pad(rig, GamepadButton.LeftShoulder);
+        Assert.Single(doc.Pieces);
+        Pad(rig, GamepadButton.RightShoulder);
+        Assert.Equal(2, doc.Pieces.Count);
+        Ctrl(rig, KeyCode.Z);
+        Assert.Single(doc.Pieces);
+        Ctrl(rig, KeyCode.Y);
+        Assert.Equal(2, doc.Pieces.Count);
+
+        // An undo took the selected ramp away, so the selection fell back to the level: pick the ramp again.
+        rig.HoldKey(KeyCode.PageUp);
+        Assert.Equal(EditorSelection.Piece(1), editor.Session.Selection);
+        Pad(rig, GamepadButton.West);
+        Assert.Single(doc.Pieces);
+        Ctrl(rig, KeyCode.Z);
+        editor.Session.Selection = EditorSelection.Piece(1);
+        rig.HoldKey(KeyCode.Delete);
+        Assert.Single(doc.Pieces);
+
+        // Page Down steps the selection (the level, then the curves); the pad's + on the first value line steps it.
+        editor.Session.Selection = EditorSelection.Level;
+        rig.HoldKey(KeyCode.PageDown);
+        Assert.Equal(EditorSelection.Curve(0), editor.Session.Selection);
+        editor.focus.Focus(view.rows[0].More);
+        Pad(rig, GamepadButton.South);
+        var (fields, node) = editor.Actions.Fields();
+        Assert.Equal("bezier", EditorFields.Show(node, fields.Single(f => f.Path == EditorFields.Shape)));
+        Assert.NotNull(doc.Curves[0].to);
+
+        // Y starts a test drive.
+        Pad(rig, GamepadButton.North);
+        rig.WaitForScreen<StartChallengePopup>(1200);
+    }
+
+    [Fact]
+    public void Every_control_of_the_editor_is_reached_from_the_first_with_the_d_pad()
+    {
+        using var rig = new FlowRig();
+        var editor = OpenEditor(rig);
+        var focus = editor.focus!;
+        var usable = focus.buttons.Where(b => b.GameObject.ActiveInHierarchy && b.IsInteractable()).ToHashSet();
+        var seen = new HashSet<Button>();
+        var queue = new Queue<Button>([usable.First()]);
+        while (queue.Count > 0)
+        {
+            var at = queue.Dequeue();
+            if (!seen.Add(at)) continue;
+            foreach (var step in new[] { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY })
+            {
+                focus.Focus(at);
+                focus.Move(step);
+                if (focus.Focused is { } next && !seen.Contains(next)) queue.Enqueue(next);
+            }
+        }
+        Assert.Empty(usable.Except(seen).Select(b => b.Name));
+        Assert.True(usable.Count > 60, $"{usable.Count} controls");
+    }
+
+    [Fact]
+    public void A_mouse_click_on_a_palette_piece_then_on_the_road_puts_it_there()
+    {
+        using var rig = new FlowRig();
+        var editor = OpenEditor(rig);
+        UiTestDriver.Click(editor.view!.pieces.Single(p => p.Type == "ramp").Button);
+        Assert.Equal("ramp", editor.Session.PaletteChoice);
+
+        // Where the middle of the road shows on screen, through the editor's camera.
+        var road = editor.preview!.Road!;
+        var target = road.PointOf(RoadMap.OnCurve(0, 40f))!.Value;
+        var onScreen = RectTransformUtility.WorldToScreenPoint(Camera.Main!, target);
+        Input.InjectMousePosition(new Vector2(onScreen.X, Screen.Height - onScreen.Y));
+        rig.Step(2);
+        Input.InjectMouseButton(0, true);
+        rig.Step();
+        Input.InjectMouseButton(0, false);
+        rig.Step(2);
+
+        var at = EditorActions.PlacementOf(editor.Session.Document.Pieces[^1])!;
+        Assert.Equal("ramp", editor.Session.Document.Pieces[^1].type);
+        Assert.Equal(0, at.curve);
+        Assert.InRange(at.distance, 37f, 43f);
+        Assert.Null(editor.Session.PaletteChoice);
+    }
+}
