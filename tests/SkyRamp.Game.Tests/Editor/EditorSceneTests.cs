@@ -177,3 +177,105 @@ public class EditorSceneTests
         Assert.Null(editor.Session.PaletteChoice);
     }
 }
+
+/// <summary>A player with a pad and nothing else: from the main menu to a saved, test-driven level with a ramp and a loop.</summary>
+public class EditorPadOnlyTests
+{
+    private static void Pad(FlowRig rig, GamepadButton button, int settle = 1)
+    {
+        Input.InjectGamepadButton(button, true);
+        rig.Step();
+        Input.InjectGamepadButton(button, false);
+        rig.Step(settle);
+    }
+
+    /// <summary>Presses the d-pad the way a player would to bring the focus from where it is to <paramref name="target"/>, then A.</summary>
+    private static void PadPress(FlowRig rig, SpatialFocus focus, Button target)
+    {
+        if (focus.Focused is null) Pad(rig, GamepadButton.DPadDown);
+        var path = PathTo(focus, target);
+        foreach (var step in path) Pad(rig, step);
+        Assert.Same(target, focus.Focused);
+        Pad(rig, GamepadButton.South, settle: 3);
+    }
+
+    private static readonly (GamepadButton Button, Vector2 Step)[] directions =
+        [(GamepadButton.DPadUp, Vector2.UnitY), (GamepadButton.DPadDown, -Vector2.UnitY), (GamepadButton.DPadLeft, -Vector2.UnitX), (GamepadButton.DPadRight, Vector2.UnitX)];
+
+    // The shortest run of d-pad presses, found by trying each press from each button (the focus is put back after).
+    private static List<GamepadButton> PathTo(SpatialFocus focus, Button target)
+    {
+        var start = focus.Focused!;
+        var came = new Dictionary<Button, (Button From, GamepadButton Press)>();
+        var queue = new Queue<Button>([start]);
+        var seen = new HashSet<Button> { start };
+        while (queue.Count > 0 && !seen.Contains(target))
+        {
+            var at = queue.Dequeue();
+            foreach (var (press, step) in directions)
+            {
+                focus.Focus(at);
+                focus.Move(step);
+                if (focus.Focused is { } next && seen.Add(next)) { came[next] = (at, press); queue.Enqueue(next); }
+            }
+        }
+        focus.Focus(start);
+        Assert.True(seen.Contains(target), $"{target.Name} cannot be reached with the d-pad");
+        var path = new List<GamepadButton>();
+        for (var b = target; b != start; b = came[b].From) path.Insert(0, came[b].Press);
+        return path;
+    }
+
+    [Fact]
+    public void A_level_with_a_ramp_and_a_loop_is_built_driven_and_saved_with_the_pad_alone()
+    {
+        using var rig = new FlowRig();
+        var menu = rig.BootToMainMenu();
+        EditorSession.Current = EditorSession.NewLevel();
+        // The main menu: down to Create, A.
+        Pad(rig, GamepadButton.DPadDown);
+        Pad(rig, GamepadButton.DPadDown);
+        Assert.Equal("CreateButton", menu.GetComponent<UI.Menu.MenuFocus>()!.Focused!.Name);
+        Pad(rig, GamepadButton.South);
+        var editor = rig.WaitForScreen<EditorScreen>(1200);
+        rig.Step(30);
+        var focus = editor.focus!;
+        var view = editor.view!;
+        Button Tool(string tool) => view.roadTools.Single(p => p.Type == tool).Button;
+
+        PadPress(rig, focus, Tool("straight"));
+        PadPress(rig, focus, Tool("loop"));
+        PadPress(rig, focus, Tool("straight"));
+        // The ramp goes on the second curve: select it with the arrows above the values, then the palette's ramp.
+        editor.Session.Selection = EditorSelection.Level;
+        PadPress(rig, focus, view.next!);
+        PadPress(rig, focus, view.next!);
+        Assert.Equal(EditorSelection.Curve(1), editor.Session.Selection);
+        PadPress(rig, focus, view.pieces.Single(p => p.Type == "ramp").Button);
+        // Its height up two steps with +.
+        int height = editor.Actions.Fields().Fields.ToList().FindIndex(f => f.Path == "height");
+        PadPress(rig, focus, view.rows[height].More);
+        PadPress(rig, focus, view.rows[height].More);
+
+        var doc = editor.Session.Document;
+        Assert.Equal(5, doc.Curves.Count);
+        Assert.NotNull(doc.Curves[2].loop);
+        var ramp = (SkyRamp.Game.Content.Pieces.KickerPiece)doc.Pieces.Single(p => p.type == "ramp");
+        Assert.Equal((1, 1.4f), (ramp.at!.curve, ramp.height));
+        Assert.Null(editor.preview!.Error);
+
+        PadPress(rig, focus, view.save!);
+        Assert.False(editor.Actions.MessageIsError, editor.Actions.Message);
+        Assert.Equal(["my-level"], new PlayerLevelStore(rig.Game.DataPath).List());
+
+        // Y drives it, A starts the run, B comes back.
+        Pad(rig, GamepadButton.North);
+        rig.WaitForScreen<StartChallengePopup>(1200);
+        Pad(rig, GamepadButton.South);
+        rig.WaitForScreen<GameHUD>();
+        rig.Step(60);
+        Pad(rig, GamepadButton.East);
+        var back = rig.WaitForScreen<EditorScreen>(1200);
+        Assert.Equal(doc.ToText(), back.Session.Document.ToText());
+    }
+}

@@ -41,6 +41,9 @@ public sealed class LevelPreview : Behaviour
 
     public void MarkDirty() => dirty = true;
 
+    /// <summary>An edit was made that the level on screen does not show yet.</summary>
+    public bool IsDirty => dirty;
+
     protected override void LateUpdate()
     {
         if (dirty) RebuildNow();

@@ -145,9 +145,10 @@ public sealed partial class EditorScreen : NavScreen
         Refresh();
     }
 
-    /// <summary>Turns the camera to the selected curve or piece.</summary>
+    /// <summary>Turns the camera to the selected curve or piece (built first when the edit is not yet on screen).</summary>
     private void FocusSelection()
     {
+        if (preview is not null && preview.IsDirty) preview.RebuildNow();
         if (rig is not null && SelectedPoint() is { } p) rig.LookAt(p);
     }
 
