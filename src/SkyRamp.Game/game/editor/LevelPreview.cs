@@ -91,6 +91,8 @@ public sealed class LevelPreview : Behaviour
             Road = road;
             ShowAsEdited(Level);
             Level.GetComponent<Performance.LightmapSetup>()?.SetupLightmaps();
+            // Merged by material as a level in play is: a tenth of the draw calls for a few milliseconds a build.
+            Level.GetComponent<Performance.StaticBatchingSetup>()?.SetStaticObjects();
         }
         LastBuildMilliseconds = clock.Elapsed.TotalMilliseconds;
         Builds++;

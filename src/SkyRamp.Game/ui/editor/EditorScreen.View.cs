@@ -81,7 +81,7 @@ public sealed partial class EditorScreen
         if (focus is not null)
         {
             focus.buttons = [.. view.files.Select(f => f.Button), view.loadCancel!];
-            focus.Focus(names.Count > 0 ? view.files[0].Button : view.loadCancel);
+            focus.Focus(!padUsed ? null : names.Count > 0 ? view.files[0].Button : view.loadCancel);
         }
         Actions.Report($"Levels are kept in {Actions.Store.Folder}", error: false);
         Refresh();
@@ -108,7 +108,8 @@ public sealed partial class EditorScreen
         if (focus is not null)
         {
             focus.buttons = AllButtons();
-            focus.Focus(view.load);
+            // A pad comes back to where it was; a mouse needs no halo.
+            focus.Focus(padUsed ? view.load : null);
         }
         if (!keepMessage) Actions.Report("", error: false);
         Refresh();

@@ -17,7 +17,7 @@ namespace SkyRamp.Game.UI.Editor;
 /// </summary>
 public sealed partial class EditorScreen : NavScreen
 {
-    public const string KeyHint = "Drag  orbit   ·   Wheel  zoom   ·   WASD  pan   ·   Ctrl+Z / Ctrl+Y  undo, redo\nCtrl+click  move the piece   ·   Arrows + Enter  buttons   ·   F5  test drive   ·   Esc  menu";
+    public const string KeyHint = "Drag  orbit   ·   Wheel  zoom   ·   WASD  pan   ·   Ctrl+Z / Ctrl+Y  undo, redo\nCtrl+click  move   ·   Arrows + Enter  buttons   ·   F5  test drive   ·   Esc  menu";
     public const string PadHint = "Left stick  pan   ·   Right stick  orbit   ·   Triggers  zoom   ·   LB / RB  undo, redo\nD-pad + A  buttons   ·   X  remove   ·   Y  test drive   ·   B  menu";
     public const int MaxNameLength = 40;
 
