@@ -279,3 +279,37 @@ public class EditorPadOnlyTests
         Assert.Equal(doc.ToText(), back.Session.Document.ToText());
     }
 }
+
+/// <summary>The mouse over the editor's view: a drag turns the camera and is no click.</summary>
+public class EditorMouseTests
+{
+    [Fact]
+    public void A_drag_over_the_view_orbits_the_camera_and_selects_nothing()
+    {
+        using var rig = new FlowRig();
+        rig.BootToMainMenu();
+        EditorSession.Current = EditorSession.NewLevel();
+        rig.Scenes.LoadEditorScene();
+        var editor = rig.WaitForScreen<EditorScreen>(1200);
+        rig.Step(30);
+        editor.Session.Selection = EditorSelection.Curve(0);
+        var before = editor.Session.Camera;
+
+        var at = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f);
+        Input.InjectMousePosition(at);
+        rig.Step(2);
+        Input.InjectMouseButton(0, true);
+        rig.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            Input.InjectMousePosition(at + new Vector2(12f * i, 6f * i));
+            rig.Step();
+        }
+        Input.InjectMouseButton(0, false);
+        rig.Step(3);
+
+        Assert.Equal(before.Yaw + 120f * EditorCameraRig.OrbitDegreesPerPixel, editor.Session.Camera.Yaw, 1);
+        Assert.True(editor.Session.Camera.Pitch > before.Pitch);
+        Assert.Equal(EditorSelection.Curve(0), editor.Session.Selection);
+    }
+}

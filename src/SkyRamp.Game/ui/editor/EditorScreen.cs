@@ -93,6 +93,7 @@ public sealed partial class EditorScreen : NavScreen
 
     protected override void Update()
     {
+        KeepFogBehindTheView();
         if (!TakesInput()) return;
         bool pad = Input.GetGamepadButtonDown(GamepadButton.DPadUp) || Input.GetGamepadButtonDown(GamepadButton.DPadDown)
             || Input.GetGamepadButtonDown(GamepadButton.DPadLeft) || Input.GetGamepadButtonDown(GamepadButton.DPadRight)
@@ -124,6 +125,15 @@ public sealed partial class EditorScreen : NavScreen
     }
 
     // The view: clicks, drags --------------------------------------------------------------------
+
+    /// <summary>The series' fog is set for a driver's eye; seen from far above the whole level would fade, so it recedes as the camera does.</summary>
+    private void KeepFogBehindTheView()
+    {
+        var look = Content.Art.SeriesLooks.For(Actions.Series);
+        float distance = Session.Camera.Distance;
+        RenderSettings.FogStartDistance = MathF.Max(look.FogStart, distance * 1.5f);
+        RenderSettings.FogEndDistance = MathF.Max(look.FogEnd, distance * 4f + 200f);
+    }
 
     private bool PointerOverView()
     {
