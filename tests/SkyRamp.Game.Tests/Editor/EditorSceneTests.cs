@@ -22,12 +22,13 @@ public class EditorSceneTests
         return editor;
     }
 
-    private static void Pad(FlowRig rig, GamepadButton button)
+    /// <summary>A press of a pad button: down for a frame, up, then <paramref name="settle"/> frames.</summary>
+    internal static void Pad(FlowRig rig, GamepadButton button, int settle = 1)
     {
         Input.InjectGamepadButton(button, true);
         rig.Step();
         Input.InjectGamepadButton(button, false);
-        rig.Step();
+        rig.Step(settle);
     }
 
     private static void Ctrl(FlowRig rig, KeyCode key)
@@ -181,13 +182,7 @@ public class EditorSceneTests
 /// <summary>A player with a pad and nothing else: from the main menu to a saved, test-driven level with a ramp and a loop.</summary>
 public class EditorPadOnlyTests
 {
-    private static void Pad(FlowRig rig, GamepadButton button, int settle = 1)
-    {
-        Input.InjectGamepadButton(button, true);
-        rig.Step();
-        Input.InjectGamepadButton(button, false);
-        rig.Step(settle);
-    }
+    private static void Pad(FlowRig rig, GamepadButton button, int settle = 1) => EditorSceneTests.Pad(rig, button, settle);
 
     /// <summary>Presses the d-pad the way a player would to bring the focus from where it is to <paramref name="target"/>, then A.</summary>
     private static void PadPress(FlowRig rig, SpatialFocus focus, Button target)
@@ -232,9 +227,9 @@ public class EditorPadOnlyTests
         using var rig = new FlowRig();
         var menu = rig.BootToMainMenu();
         EditorSession.Current = EditorSession.NewLevel();
-        // The main menu: down to Create, A.
+        // The main menu: up from the first button comes round to Create, the last; A.
         Pad(rig, GamepadButton.DPadDown);
-        Pad(rig, GamepadButton.DPadDown);
+        Pad(rig, GamepadButton.DPadUp);
         Assert.Equal("CreateButton", menu.GetComponent<UI.Menu.MenuFocus>()!.Focused!.Name);
         Pad(rig, GamepadButton.South);
         var editor = rig.WaitForScreen<EditorScreen>(1200);

@@ -227,8 +227,6 @@ public class MainMenuTests
         rig.HoldKey(KeyCode.DownArrow);
         Assert.Equal("PlayButton", focus.Focused!.Name);
         rig.HoldKey(KeyCode.DownArrow);
-        Assert.Equal("CreateButton", focus.Focused!.Name);
-        rig.HoldKey(KeyCode.DownArrow);
         rig.HoldKey(KeyCode.DownArrow);
         Assert.Equal("CareerButton", focus.Focused!.Name);
         rig.HoldKey(KeyCode.UpArrow);

@@ -41,6 +41,8 @@ public static class MainMenuScene
         // The bar's settings button joins the menu's keyboard and pad focus, after the mode buttons.
         if (menu.GetComponent<MenuFocus>() is { } focus && bar.settingsButton?.GetComponentInChildren<Button>() is { } settingsButton)
             focus.buttons = [.. focus.buttons, settingsButton];
+        // Then the level editor's create button.
+        if (menu.GetComponent<MenuFocus>() is { } menuFocus && menu.createButton is { } create) menuFocus.buttons = [.. menuFocus.buttons, create];
         var series = CareerModeSelectionPanel.Build(ui.Root);
         var garage = GaragePanel.Build(ui.Root);
         var levels = LevelSelectionPanel.Build(ui.Root);

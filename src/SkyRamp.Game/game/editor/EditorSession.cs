@@ -1,25 +1,6 @@
-using System.Numerics;
 using SkyRamp.Game.Levels;
 
 namespace SkyRamp.Game.Editor;
-
-/// <summary>What is selected in the editor: the level's own values, one curve of the road, or one piece.</summary>
-public enum EditorSelectionKind { Level, Curve, Piece }
-
-/// <summary>The editor's selection: its kind and the index of the curve or piece.</summary>
-public readonly record struct EditorSelection(EditorSelectionKind Kind, int Index)
-{
-    public static readonly EditorSelection Level = new(EditorSelectionKind.Level, 0);
-    public static EditorSelection Curve(int index) => new(EditorSelectionKind.Curve, index);
-    public static EditorSelection Piece(int index) => new(EditorSelectionKind.Piece, index);
-}
-
-/// <summary>Where the editor's camera looks from: the point it orbits, its yaw and pitch in degrees, its distance.</summary>
-public readonly record struct EditorCameraPose(Vector3 Target, float Yaw, float Pitch, float Distance)
-{
-    /// <summary>Behind and above a new level's start, looking down the road (which runs towards −z).</summary>
-    public static readonly EditorCameraPose Start = new(new Vector3(0f, 1f, -30f), 200f, 35f, 75f);
-}
 
 /// <summary>
 /// One editing session: the document, its undo history, the selection, the camera and the palette choice. It

@@ -65,7 +65,9 @@ public static class MainMenuPanel
         MenuStyle.Text(hintBack.Transform, "Hint", new Vector2(620, 60), "Esc  quit     ·     Enter  quick drive", 30, Color.White, Vector2.Zero, bold: false);
 
         var focus = go.AddComponent<MenuFocus>();
-        focus.buttons = new[] { play, create, free, career };
+        // The editor's button comes last, after the top bar's settings that the scene adds: the order the keys have always had stays.
+        focus.buttons = new[] { play, free, career };
+        screen.createButton = create;
 
         // The first show: the whole menu fades up while the blocks slide in from their sides.
         var intro = MenuStyle.FadeIn(go, 0.45f);
