@@ -137,4 +137,20 @@ public sealed class EditorPlacementTests : IDisposable
         Assert.Equal(1, drive!.Pieces.Count(p => p.type == "trialCheckpoint"));
         Assert.DoesNotContain(session.Document.Pieces, p => p.type == "trialCheckpoint");
     }
+
+    [Fact]
+    public void A_bezier_curves_handle_goes_where_ctrl_click_points_and_the_road_runs_there()
+    {
+        session.Selection = EditorSelection.Curve(1);
+        var shape = actions.Fields().Fields.Single(f => f.Path == EditorFields.Shape);
+        actions.Step(shape, 1);
+        Assert.NotNull(session.Document.Curves[1].to);
+
+        actions.Click(Down(20f, -120f), move: true);
+        Assert.Equal(new Vector3(20f, 0f, -120f), session.Document.Curves[1].to);
+        preview.RebuildNow();
+        Assert.Null(preview.Error);
+        var end = preview.Road!.Samples.Last(s => s.Curve == 1).Point;
+        Assert.True(Vector3.Distance(end, new Vector3(20f, 0f, -120f)) < 4f, $"the road ends at {end}");
+    }
 }

@@ -259,9 +259,18 @@ public class EditorPadOnlyTests
         Assert.Equal((1, 1.4f), (ramp.at!.curve, ramp.height));
         Assert.Null(editor.preview!.Error);
 
+        // The name from the pad: right adds a letter, up turns it to the next one, A keeps the name.
+        PadPress(rig, focus, view.name!);
+        Assert.True(editor.IsTyping);
+        Pad(rig, GamepadButton.DPadRight);
+        Pad(rig, GamepadButton.DPadUp);
+        Pad(rig, GamepadButton.South);
+        Assert.False(editor.IsTyping);
+        Assert.Equal("My LevelB", doc.Level.name);
+
         PadPress(rig, focus, view.save!);
         Assert.False(editor.Actions.MessageIsError, editor.Actions.Message);
-        Assert.Equal(["my-level"], new PlayerLevelStore(rig.Game.DataPath).List());
+        Assert.Equal(["my-levelb"], new PlayerLevelStore(rig.Game.DataPath).List());
 
         // Y drives it, A starts the run, B comes back.
         Pad(rig, GamepadButton.North);

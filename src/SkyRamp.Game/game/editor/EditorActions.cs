@@ -141,6 +141,14 @@ public sealed class EditorActions(EditorSession session, PlayerLevelStore store,
             MoveSelected(at);
             return;
         }
+        if (move && Session.ValidSelection() is { Kind: EditorSelectionKind.Curve } c && Document.Curves[c.Index].to is not null
+            && (at?.position ?? (at is null ? null : map.PointOf(at))) is { } handle)
+        {
+            // A Bézier curve's handle: the point its road runs to.
+            var index = c.Index;
+            Try(ChangeCurve.Of(Document, index, curve => curve.to = new Vector3(MathF.Round(handle.X, 1), MathF.Round(handle.Y, 1), MathF.Round(handle.Z, 1))));
+            return;
+        }
         Select(map, ray, at);
     }
 
@@ -312,7 +320,16 @@ public sealed class EditorActions(EditorSession session, PlayerLevelStore store,
         Try(new ChangeLevelValues(l => l.name = name, "Rename"));
     }
 
-    public void SetLook(LevelSeries look) => Try(new ChangeLevelValues(l => l.look = look.ToString(), "Look: " + look));
+    public void SetLook(LevelSeries look) => Try(new ChangeLevelValues(l => l.look = look.ToString(), "Look: " + LookName(look)));
+
+    /// <summary>A series look as a player reads it.</summary>
+    public static string LookName(LevelSeries look) => look switch
+    {
+        LevelSeries.GreenValley => "Green Valley",
+        LevelSeries.RedCanyon => "Red Canyon",
+        LevelSeries.HarbourLights => "Harbour Lights",
+        _ => "Sky Circuit",
+    };
 
     /// <summary>Saves the level; the store's error, naming the field, goes to the status bar when it is refused.</summary>
     public bool Save()

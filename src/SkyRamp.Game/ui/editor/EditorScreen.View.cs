@@ -135,13 +135,7 @@ public sealed partial class EditorScreen
         if (view is null) return;
         var doc = Session.Document;
         if (view.nameText is not null && typing != Typing.Name) view.nameText.Text = doc.Level.name;
-        if (view.lookText is not null) view.lookText.Text = Actions.Series switch
-        {
-            Levels.LevelSeries.GreenValley => "Green Valley",
-            Levels.LevelSeries.RedCanyon => "Red Canyon",
-            Levels.LevelSeries.HarbourLights => "Harbour Lights",
-            _ => "Sky Circuit",
-        };
+        if (view.lookText is not null) view.lookText.Text = EditorActions.LookName(Actions.Series);
         if (view.undo is not null) view.undo.Interactable = Session.History.CanUndo;
         if (view.redo is not null) view.redo.Interactable = Session.History.CanRedo;
         foreach (var p in view.pieces) p.Background.Color = p.Type == Session.PaletteChoice ? Armed : PieceButton;

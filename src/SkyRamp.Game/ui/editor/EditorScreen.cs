@@ -169,6 +169,8 @@ public sealed partial class EditorScreen : NavScreen
         var s = Session.ValidSelection();
         return s.Kind switch
         {
+            // A Bézier curve shows its handle, the point Ctrl+click moves.
+            EditorSelectionKind.Curve when Session.Document.Curves[s.Index].to is { } handle => handle,
             EditorSelectionKind.Curve => road.MiddleOf(s.Index),
             EditorSelectionKind.Piece when EditorActions.PlacementOf(Session.Document.Pieces[s.Index]) is { } at => road.PointOf(at),
             _ => null,
