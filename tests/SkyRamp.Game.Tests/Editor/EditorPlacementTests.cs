@@ -153,4 +153,29 @@ public sealed class EditorPlacementTests : IDisposable
         var end = preview.Road!.Samples.Last(s => s.Curve == 1).Point;
         Assert.True(Vector3.Distance(end, new Vector3(20f, 0f, -120f)) < 4f, $"the road ends at {end}");
     }
+
+    [Fact]
+    public void Save_and_load_show_the_stores_errors_and_change_nothing()
+    {
+        actions.PlaceOnCurve("ramp", 0);
+        session.History.Do(ChangePiece.SetField(session.Document, 1, "height", 20f));
+        Assert.False(actions.Save());
+        Assert.True(actions.MessageIsError);
+        Assert.Contains("pieces[1].height", actions.Message);
+        Assert.Empty(actions.SavedLevels());
+
+        session.History.Undo();
+        Assert.True(actions.Save());
+        Assert.Equal(["my-level"], actions.SavedLevels());
+        File.WriteAllText(Path.Combine(actions.Store.Folder, "broken.json"), "{ \"name\": \"Broken\", \"look\": \"GreenValley\", \"track\": { \"curves\": [] } }");
+        string before = session.Document.ToText();
+        Assert.False(actions.Load("broken"));
+        Assert.True(actions.MessageIsError);
+        Assert.Contains("levels/broken.json", actions.Message);
+        Assert.Equal(before, session.Document.ToText());
+
+        Assert.True(actions.Load("my-level"));
+        Assert.Equal(before, session.Document.ToText());
+        Assert.False(session.History.CanUndo);
+    }
 }
