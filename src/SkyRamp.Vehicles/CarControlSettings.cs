@@ -16,7 +16,6 @@ public static class CarControlSettings
     public static KeyCode[] Brake { get; private set; } = [KeyCode.DownArrow, KeyCode.S, KeyCode.Space];
     public static KeyCode[] Left { get; private set; } = [KeyCode.LeftArrow, KeyCode.A];
     public static KeyCode[] Right { get; private set; } = [KeyCode.RightArrow, KeyCode.D];
-    public static float DeadZone { get; private set; } = 0.15f;
     public static float SteeringGain { get; private set; } = 1f;
 
     public static float CameraDistance { get; private set; } = 7f;
@@ -38,11 +37,11 @@ public static class CarControlSettings
         Version++;
     }
 
-    public static void SetStick(float deadZone, float steeringGain)
+    /// <summary>Steering by stick: 1 as the stick says, more turns harder for less travel. The stick's dead zone is the engine's input's own.</summary>
+    public static void SetSteeringGain(float steeringGain)
     {
-        if (!(deadZone >= 0f && deadZone < 1f)) throw new ArgumentOutOfRangeException(nameof(deadZone), deadZone, "The dead zone is 0 up to (not including) 1.");
         if (!(steeringGain > 0f)) throw new ArgumentOutOfRangeException(nameof(steeringGain), steeringGain, "The steering gain must be above 0.");
-        (DeadZone, SteeringGain) = (deadZone, steeringGain);
+        SteeringGain = steeringGain;
         Version++;
     }
 
@@ -53,6 +52,27 @@ public static class CarControlSettings
         (CameraDistance, CameraHeight, FieldOfView) = (distance, height, fieldOfView);
         Version++;
     }
+
+    public static GamepadButton PadGas { get; private set; } = GamepadButton.South;
+    public static GamepadButton PadBrake { get; private set; } = GamepadButton.West;
+    public static GamepadButton PadLeft { get; private set; } = GamepadButton.DPadLeft;
+    public static GamepadButton PadRight { get; private set; } = GamepadButton.DPadRight;
+
+    /// <summary>The pad buttons that drive like the keys; the triggers and the left stick drive as well.</summary>
+    public static void SetPadButtons(GamepadButton gas, GamepadButton brake, GamepadButton left, GamepadButton right)
+    {
+        (PadGas, PadBrake, PadLeft, PadRight) = (gas, brake, left, right);
+        Version++;
+    }
+
+    public static GamepadButton[] PadButtonsFor(CarInputRole role) => role switch
+    {
+        CarInputRole.Gas => [PadGas],
+        CarInputRole.Brake => [PadBrake],
+        CarInputRole.Left => [PadLeft],
+        CarInputRole.Right => [PadRight],
+        _ => [],
+    };
 
     public static KeyCode[] KeysFor(CarInputRole role) => role switch
     {
@@ -70,7 +90,8 @@ public static class CarControlSettings
         Brake = [KeyCode.DownArrow, KeyCode.S, KeyCode.Space];
         Left = [KeyCode.LeftArrow, KeyCode.A];
         Right = [KeyCode.RightArrow, KeyCode.D];
-        (DeadZone, SteeringGain) = (0.15f, 1f);
+        SteeringGain = 1f;
+        (PadGas, PadBrake, PadLeft, PadRight) = (GamepadButton.South, GamepadButton.West, GamepadButton.DPadLeft, GamepadButton.DPadRight);
         (CameraDistance, CameraHeight, FieldOfView) = (7f, 2.6f, 60f);
         DrawDistance = null;
         Version = 0;

@@ -41,9 +41,7 @@ public sealed class CarInputButton : Behaviour, IPointerDownHandler, IPointerUpH
     /// <summary>A gamepad axis read as this button: only the part with <see cref="PadAxisSign"/>'s sign counts.</summary>
     public GamepadAxis? PadAxis { get; set; }
     public float PadAxisSign { get; set; } = 1f;
-    /// <summary>Stick travel ignored around the centre.</summary>
-    public float DeadZone { get; set; } = 0.15f;
-    /// <summary>Stick response past the dead zone: 1 as the stick says, more reaches full value with less travel.</summary>
+    /// <summary>Stick response: 1 as the stick says, more reaches full value with less travel.</summary>
     public float AxisGain { get; set; } = 1f;
     /// <summary>How fast a held key brings the value to 1 (per second); 0 for at once.</summary>
     public float Sensitivity { get; set; }
@@ -102,7 +100,7 @@ public sealed class CarInputButton : Behaviour, IPointerDownHandler, IPointerUpH
         if (settingsVersion == CarControlSettings.Version || role == CarInputRole.None) return;
         settingsVersion = CarControlSettings.Version;
         Keys = CarControlSettings.KeysFor(role);
-        DeadZone = CarControlSettings.DeadZone;
+        PadButtons = CarControlSettings.PadButtonsFor(role);
         AxisGain = role is CarInputRole.Left or CarInputRole.Right ? CarControlSettings.SteeringGain : 1f;
     }
 
@@ -128,7 +126,8 @@ public sealed class CarInputButton : Behaviour, IPointerDownHandler, IPointerUpH
         if (PadAxis is { } axis)
         {
             float a = Input.GetGamepadAxis(axis) * PadAxisSign;
-            if (a > DeadZone) v = MathF.Max(v, AxisGain * (a - DeadZone) / (1f - DeadZone));
+            // The engine has already taken the dead zone out of the stick and the triggers.
+            if (a > 0f) v = MathF.Max(v, AxisGain * a);
         }
         return MathEx.Clamp01(v);
     }

@@ -12,7 +12,6 @@ namespace SkyRamp.Engine.Desktop.Input;
 /// </summary>
 public sealed class RaylibInputPass : IDesktopPass, IInputSource
 {
-    private const float StickDeadZone = 0.15f;
     private readonly InputState sampled = new();
     // Some drivers report a resting trigger as 0 until it first moves, others as −1: a trigger counts its
     // full −1..1 travel only once it has been seen below −0.5, so an untouched trigger never reads half pressed.
@@ -36,12 +35,7 @@ public sealed class RaylibInputPass : IDesktopPass, IInputSource
         Array.Clear(tapped);
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             if ((uint)code < tapped.Length) tapped[code] = true;
-        var keys = RaylibKeyMap.Keys;
-        for (int i = 1; i < keys.Length; i++)
-        {
-            var k = keys[i];
-            sampled[(KeyCode)i] = k != KeyboardKey.Null && (Raylib.IsKeyDown(k) || Raylib.IsKeyPressed(k) || tapped[(int)k]);
-        }
+        KeyboardSample.Fill(sampled, RaylibKeyMap.Keys, static k => Raylib.IsKeyDown(k) || Raylib.IsKeyPressed(k), tapped);
 
         sampled.MousePosition = Raylib.GetMousePosition();
         sampled.Scroll = Raylib.GetMouseWheelMoveV();
@@ -67,6 +61,7 @@ public sealed class RaylibInputPass : IDesktopPass, IInputSource
             if (raw < -0.5f) triggerCalibrated[i] = true;
             return triggerCalibrated[i] ? Math.Clamp((raw + 1f) / 2f, 0f, 1f) : Math.Clamp(raw, 0f, 1f);
         }
-        return MathF.Abs(raw) < StickDeadZone ? 0f : raw;
+        // The engine takes the player's dead zone out of the sticks, radially, so the raw travel goes on.
+        return raw;
     }
 }

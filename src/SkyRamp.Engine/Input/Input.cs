@@ -33,7 +33,14 @@ public static class Input
     public static bool GetGamepadButton(GamepadButton button) => S.Held(button);
     public static bool GetGamepadButtonDown(GamepadButton button) => S.Down(button);
     public static bool GetGamepadButtonUp(GamepadButton button) => S.Up(button);
+    /// <summary>The axis this frame, its dead zone already taken out.</summary>
     public static float GetGamepadAxis(GamepadAxis axis) => S.Current.GetAxis(axis);
+    /// <summary>The axis went past half its travel towards <paramref name="direction"/>'s sign this frame: a stick
+    /// pushed over is one step in a menu, as a d-pad press is (y up is negative, as pads report it).</summary>
+    public static bool GetGamepadAxisPushed(GamepadAxis axis, float direction) => S.Pushed(axis, direction);
+
+    /// <summary>Stick and trigger travel ignored round the rest position, 0 up to (not including) 1; 0.15 unless set.</summary>
+    public static float DeadZone { get => S.DeadZone; set => S.DeadZone = value; }
 
     /// <summary>The back key went down this frame: Escape, or the gamepad's back or B (east) button.</summary>
     public static bool BackKeyDown =>

@@ -3,7 +3,8 @@ namespace SkyRamp.Engine;
 /// <summary>
 /// Reads the input devices once per frame, at the start of the frame, and keeps the previous frame's
 /// state so "went down" and "went up" hold for exactly one frame. Everything in a frame (fixed steps,
-/// per-frame steps, routines) sees the same state.
+/// per-frame steps, routines) sees the same state. The pad's sticks and triggers come out of it with the dead zone
+/// already taken out, so steering and the menus read the same filtered values whatever fed them.
 /// </summary>
 public sealed class InputSystem : IEngineSystem
 {
@@ -20,6 +21,15 @@ public sealed class InputSystem : IEngineSystem
     /// <summary>Input set by code; merged over the source every frame.</summary>
     public InjectedInput Injected { get; } = new();
 
+    private float deadZone = 0.15f;
+
+    /// <summary>Stick and trigger travel ignored round the rest position (0 up to, not including, 1).</summary>
+    public float DeadZone
+    {
+        get => deadZone;
+        set { StickDeadZone.Check(value); deadZone = value; }
+    }
+
     /// <summary>This frame's state (read-only by convention).</summary>
     public InputState Current => current;
     /// <summary>The previous frame's state.</summary>
@@ -35,6 +45,22 @@ public sealed class InputSystem : IEngineSystem
             catch (Exception ex) { Log.Exception(ex, "reading the input devices"); }
         }
         Injected.MergeInto(current);
+        FilterPad(current);
+    }
+
+    private void FilterPad(InputState state)
+    {
+        FilterStick(state, GamepadAxis.LeftX, GamepadAxis.LeftY);
+        FilterStick(state, GamepadAxis.RightX, GamepadAxis.RightY);
+        state.SetAxis(GamepadAxis.LeftTrigger, StickDeadZone.Apply(state.GetAxis(GamepadAxis.LeftTrigger), deadZone));
+        state.SetAxis(GamepadAxis.RightTrigger, StickDeadZone.Apply(state.GetAxis(GamepadAxis.RightTrigger), deadZone));
+    }
+
+    private void FilterStick(InputState state, GamepadAxis x, GamepadAxis y)
+    {
+        var stick = StickDeadZone.Apply(new System.Numerics.Vector2(state.GetAxis(x), state.GetAxis(y)), deadZone);
+        state.SetAxis(x, stick.X);
+        state.SetAxis(y, stick.Y);
     }
 
     void IEngineSystem.Shutdown() => Injected.Clear();
@@ -48,6 +74,15 @@ public sealed class InputSystem : IEngineSystem
     internal bool Held(GamepadButton b) => current[b];
     internal bool Down(GamepadButton b) => current[b] && !previous[b];
     internal bool Up(GamepadButton b) => !current[b] && previous[b];
+
+    /// <summary>The axis went past half its travel towards <paramref name="direction"/>'s sign this frame.</summary>
+    internal bool Pushed(GamepadAxis axis, float direction)
+    {
+        float sign = MathF.Sign(direction);
+        return current.GetAxis(axis) * sign > PushedAt && previous.GetAxis(axis) * sign <= PushedAt;
+    }
+
+    private const float PushedAt = 0.5f;
 
     internal bool AnyKeyDown()
     {

@@ -25,6 +25,7 @@ internal static class GameStatics
         UI.Navigation.JovSequenceManager.PlayerChoice = null;
         Settings.ManagerSettings.ResetStatics();
         Settings.ControlKeys.Reset();
+        UI.Navigation.LastDevice.Reset();
         Ghosts.GhostSettings.Enabled = true;
         SkyRamp.Vehicles.CarControlSettings.Reset();
         SkyRamp.Engine.DisplaySettings.Reset();

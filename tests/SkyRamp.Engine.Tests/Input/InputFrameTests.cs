@@ -107,6 +107,7 @@ public class InputFrameTests
         Start(t);
         var dev = new FakeDevices { LeftX = -0.25f };
         t.Runtime.Input.Source = dev;
+        EngineInput.DeadZone = 0f;                  // the merge alone, the stick as it comes
         t.Step();
         dev.SpaceHeld = true;                       // changes between frames are seen at the next frame
         Assert.False(EngineInput.GetKey(KeyCode.Space));

@@ -70,6 +70,18 @@ internal sealed class FlowRig : IDisposable
 
     public void PressBack() => HoldKey(KeyCode.Escape);
 
+    /// <summary>Presses a pad button for one frame and lets it go, <paramref name="times"/> times over.</summary>
+    public void PressPad(GamepadButton button, int times = 1)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            Input.InjectGamepadButton(button, true);
+            Step();
+            Input.InjectGamepadButton(button, false);
+            Step();
+        }
+    }
+
     public Button ButtonNamed(NavPanel panel, string name) =>
         panel.GameObject.GetComponentsInChildren<Button>().Single(b => b.Name == name);
 

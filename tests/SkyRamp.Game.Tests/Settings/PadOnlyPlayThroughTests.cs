@@ -12,16 +12,7 @@ namespace SkyRamp.Game.Tests.Settings;
 /// <summary>The game played with a pad and nothing else: the career road into a level, the pause, the settings and back out.</summary>
 public class PadOnlyPlayThroughTests
 {
-    private static void Pad(FlowRig rig, GamepadButton button, int times = 1)
-    {
-        for (int i = 0; i < times; i++)
-        {
-            Input.InjectGamepadButton(button, true);
-            rig.Step();
-            Input.InjectGamepadButton(button, false);
-            rig.Step();
-        }
-    }
+    private static void Pad(FlowRig rig, GamepadButton button, int times = 1) => rig.PressPad(button, times);
 
     [Fact]
     public void A_pad_alone_goes_from_the_menu_through_the_career_screens_into_a_run_and_back_to_the_menu()

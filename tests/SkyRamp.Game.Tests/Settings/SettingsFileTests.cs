@@ -12,6 +12,7 @@ public class SettingsFileTests
         {
             windowMode = PlayerSettings.WindowMode.Borderless, width = 1600, height = 900, vsync = true, frameCap = 0,
             preset = "Medium", musicVolume = 35, accelerate = KeyCode.I, deadzone = 0.3f, fieldOfView = 75f, ghosts = false,
+            padAccelerate = GamepadButton.RightShoulder, padRestart = GamepadButton.South,
         };
         s.graphics.shadows = GraphicsKnobs.Shadows.Hard;
         s.graphics.renderScale = 0.75f;
@@ -23,6 +24,7 @@ public class SettingsFileTests
         Assert.StartsWith("//", text);
         Assert.Equal(SettingsFile.Write(s), SettingsFile.Write(back));
         Assert.Equal(KeyCode.I, back.accelerate);
+        Assert.Equal((GamepadButton.RightShoulder, GamepadButton.South), (back.padAccelerate, back.padRestart));
         Assert.Equal(GraphicsKnobs.Shadows.Hard, back.graphics.shadows);
         Assert.Null(back.graphics.textures);
         Assert.False(back.ghosts);
@@ -49,6 +51,7 @@ public class SettingsFileTests
               "controls": { "accelerate": "NoSuchKey", "brake": "K", "steerLeft": 3 },
               "camera": { "fieldOfView": 80, "zoom": 2 },
               "display": { "frameCap": 75, "vsync": true },
+              "pad": { "accelerate": "East", "brake": "North", "pause": "Back", "restart": 2 },
               "extras": { "x": 1 },
             }
             """;
@@ -58,9 +61,12 @@ public class SettingsFileTests
         Assert.Equal((d.musicVolume, 40, d.masterVolume), (s.musicVolume, s.effectsVolume, s.masterVolume));
         Assert.Equal((d.accelerate, KeyCode.K, d.steerLeft), (s.accelerate, s.brake, s.steerLeft));
         Assert.Equal(80f, s.fieldOfView);
+        // The pad's back buttons stay the back key, so a hand edit cannot give them away.
+        Assert.Equal((d.padAccelerate, GamepadButton.North, d.padPause, d.padRestart), (s.padAccelerate, s.padBrake, s.padPause, s.padRestart));
         Assert.Equal((d.frameCap, true), (s.frameCap, s.vsync));
         var line = string.Join("; ", problems);
-        foreach (var name in new[] { "sound.music", "sound.master", "controls.accelerate", "controls.steerLeft", "display.frameCap", "camera.zoom", "extras" })
+        foreach (var name in new[] { "sound.music", "sound.master", "controls.accelerate", "controls.steerLeft", "display.frameCap", "camera.zoom", "extras",
+                     "pad.accelerate", "pad.pause", "pad.restart" })
             Assert.Contains(name, line);
         Assert.DoesNotContain("sound.effects", line);
     }

@@ -12,24 +12,15 @@ namespace SkyRamp.Game.Tests.Settings;
 /// <summary>The settings screen driven by a pad alone, from the main menu and from a run's pause, and the run's own stops.</summary>
 public class SettingsScreenTests
 {
-    private static void Pad(FlowRig rig, GamepadButton button, int times = 1)
-    {
-        for (int i = 0; i < times; i++)
-        {
-            Input.InjectGamepadButton(button, true);
-            rig.Step();
-            Input.InjectGamepadButton(button, false);
-            rig.Step();
-        }
-    }
+    private static void Pad(FlowRig rig, GamepadButton button, int times = 1) => rig.PressPad(button, times);
 
     [Fact]
     public void A_pad_alone_reaches_the_settings_from_the_menu_changes_a_volume_and_a_tab_and_comes_back()
     {
         using var rig = new FlowRig();
         rig.BootToMainMenu();
-        // The menu's focus runs play, free mode, career, then the top bar's settings.
-        Pad(rig, GamepadButton.DPadDown, 4);
+        // The menu's focus runs play, free mode, career, then the top bar's sign-in and settings.
+        Pad(rig, GamepadButton.DPadDown, 5);
         Pad(rig, GamepadButton.South);
         var settings = rig.WaitForScreen<SettingsScreen>();
 

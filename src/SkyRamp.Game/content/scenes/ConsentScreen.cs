@@ -83,6 +83,10 @@ public static class ConsentScreen
         decline.OnClick.AddListener(gate.CloseApp);
         var accept = Button(c, "Accept", AcceptCaption, Go, Color.White, new Vector2(255, -235), ManagerAudio.UIButtonClip.ACCEPT);
         accept.OnClick.AddListener(gate.AcceptCoppa);
+        // A pad or keyboard alone gets past the first screen too: Enter or A accepts, the arrows reach decline.
+        var focus = root.AddComponent<UI.Menu.MenuFocus>();
+        focus.buttons = [accept, decline];
+        focus.haloColor = MenuStyle.Sun;
 
         // The screen brings its own event system: it is up before any other UI of the game.
         var events = UiFactory.CreateEventSystem();

@@ -38,11 +38,6 @@ public static class MainMenuScene
         // One top bar for every menu screen; each screen sets its title and buttons.
         var bar = TopBarPanel.Build(ui.Root);
         menu.topBars = [bar];
-        // The bar's settings button joins the menu's keyboard and pad focus, after the mode buttons.
-        if (menu.GetComponent<MenuFocus>() is { } focus && bar.settingsButton?.GetComponentInChildren<Button>() is { } settingsButton)
-            focus.buttons = [.. focus.buttons, settingsButton];
-        // Then the level editor's create button.
-        if (menu.GetComponent<MenuFocus>() is { } menuFocus && menu.createButton is { } create) menuFocus.buttons = [.. menuFocus.buttons, create];
         var series = CareerModeSelectionPanel.Build(ui.Root);
         var garage = GaragePanel.Build(ui.Root);
         var levels = LevelSelectionPanel.Build(ui.Root);

@@ -119,11 +119,15 @@ public sealed class ManagerSettings : Singleton<ManagerSettings>
             Keys(s.brake, d.brake, [KeyCode.DownArrow, KeyCode.S, KeyCode.Space]),
             Keys(s.steerLeft, d.steerLeft, [KeyCode.LeftArrow, KeyCode.A]),
             Keys(s.steerRight, d.steerRight, [KeyCode.RightArrow, KeyCode.D]));
-        CarControlSettings.SetStick(s.deadzone, s.steeringSensitivity);
+        Input.DeadZone = Math.Min(s.deadzone, 0.9f);
+        CarControlSettings.SetSteeringGain(s.steeringSensitivity);
         CarControlSettings.SetCamera(s.followDistance, s.cameraHeight, s.fieldOfView);
         CarControlSettings.SetDrawDistance(s.graphics.drawDistance);
+        CarControlSettings.SetPadButtons(s.padAccelerate, s.padBrake, s.padSteerLeft, s.padSteerRight);
         ControlKeys.Pause = s.pause;
         ControlKeys.Restart = s.restart;
+        ControlKeys.PadPause = s.padPause;
+        ControlKeys.PadRestart = s.padRestart;
     }
 
     // Graphics ---------------------------------------------------------------------------------

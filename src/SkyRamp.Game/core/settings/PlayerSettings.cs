@@ -42,6 +42,13 @@ public sealed class PlayerSettings
     public KeyCode steerRight = KeyCode.RightArrow;
     public KeyCode pause = KeyCode.Escape;
     public KeyCode restart = KeyCode.R;
+    // The pad's buttons for the same actions; the sticks and triggers drive as well, and B and Back stay the back key.
+    public GamepadButton padAccelerate = GamepadButton.South;
+    public GamepadButton padBrake = GamepadButton.West;
+    public GamepadButton padSteerLeft = GamepadButton.DPadLeft;
+    public GamepadButton padSteerRight = GamepadButton.DPadRight;
+    public GamepadButton padPause = GamepadButton.Start;
+    public GamepadButton padRestart = GamepadButton.North;
     /// <summary>Stick travel ignored round the centre, 0..0.9.</summary>
     public float deadzone = 0.15f;
     /// <summary>Steering by stick: 1 as the stick says, more turns harder for less travel (0.5..2).</summary>
@@ -62,11 +69,29 @@ public sealed class PlayerSettings
         return copy;
     }
 
-    /// <summary>Puts the controls back as they came, leaving everything else as it is.</summary>
+    /// <summary>Puts the keys and the pad back as they came, leaving everything else as it is.</summary>
     public void ResetControls()
+    {
+        ResetKeys();
+        ResetPad();
+    }
+
+    /// <summary>Puts the keyboard's keys back as they came.</summary>
+    public void ResetKeys()
     {
         var d = new PlayerSettings();
         (accelerate, brake, steerLeft, steerRight, pause, restart) = (d.accelerate, d.brake, d.steerLeft, d.steerRight, d.pause, d.restart);
+    }
+
+    /// <summary>Puts the pad's buttons, dead zone and steering back as they came.</summary>
+    public void ResetPad()
+    {
+        var d = new PlayerSettings();
+        (padAccelerate, padBrake, padSteerLeft, padSteerRight, padPause, padRestart) =
+            (d.padAccelerate, d.padBrake, d.padSteerLeft, d.padSteerRight, d.padPause, d.padRestart);
         (deadzone, steeringSensitivity) = (d.deadzone, d.steeringSensitivity);
     }
+
+    /// <summary>The pad's back buttons; they cannot be given to another action.</summary>
+    public static bool IsBackButton(GamepadButton button) => button is GamepadButton.East or GamepadButton.Back;
 }

@@ -80,6 +80,19 @@ internal sealed class SettingField
         Write = (w, s) => w.WriteString(name, get(s).ToString()),
     };
 
+    /// <summary>A pad button by its name; the back buttons are refused (they stay the back key).</summary>
+    public static SettingField PadButton(string section, string name, Func<PlayerSettings, GamepadButton> get, Action<PlayerSettings, GamepadButton> set) => new()
+    {
+        Section = section, Name = name,
+        Read = (e, s) =>
+        {
+            if (!TryName(e, out GamepadButton v) || PlayerSettings.IsBackButton(v)) return false;
+            set(s, v);
+            return true;
+        },
+        Write = (w, s) => w.WriteString(name, get(s).ToString()),
+    };
+
     /// <summary>A quality knob that follows the preset while it is null (written as null, read back from null).</summary>
     public static SettingField Knob<T>(string name, Func<JsonElement, T?> parse, Func<GraphicsKnobs, T?> get, Action<GraphicsKnobs, T?> set, Action<Utf8JsonWriter, T> write)
         where T : struct => new()

@@ -15,7 +15,8 @@ public static class SettingsFile
 
     private const string Header =
         "// Sky Ramp settings. The game writes this file whenever a setting changes in the settings screen.\n" +
-        "// A value it cannot read falls back to its default. Keys are named as in the game's key list (UpArrow, W, Space...).\n" +
+        "// A value it cannot read falls back to its default. Keys are named as in the game's key list (UpArrow, W, Space...),\n" +
+        "// pad buttons by where they sit (South is A, West is X, North is Y, DPadLeft, Start...).\n" +
         "// Graphics knobs set to null follow the preset; \"auto\" is the profile picked for this machine.\n";
 
     private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
@@ -74,6 +75,12 @@ public static class SettingsFile
         SettingField.Key("controls", "steerRight", s => s.steerRight, (s, v) => s.steerRight = v),
         SettingField.Key("controls", "pause", s => s.pause, (s, v) => s.pause = v),
         SettingField.Key("controls", "restart", s => s.restart, (s, v) => s.restart = v),
+        SettingField.PadButton("pad", "accelerate", s => s.padAccelerate, (s, v) => s.padAccelerate = v),
+        SettingField.PadButton("pad", "brake", s => s.padBrake, (s, v) => s.padBrake = v),
+        SettingField.PadButton("pad", "steerLeft", s => s.padSteerLeft, (s, v) => s.padSteerLeft = v),
+        SettingField.PadButton("pad", "steerRight", s => s.padSteerRight, (s, v) => s.padSteerRight = v),
+        SettingField.PadButton("pad", "pause", s => s.padPause, (s, v) => s.padPause = v),
+        SettingField.PadButton("pad", "restart", s => s.padRestart, (s, v) => s.padRestart = v),
         SettingField.Float("controls", "deadzone", 0f, 0.9f, s => s.deadzone, (s, v) => s.deadzone = v),
         SettingField.Float("controls", "steeringSensitivity", 0.5f, 2f, s => s.steeringSensitivity, (s, v) => s.steeringSensitivity = v),
 

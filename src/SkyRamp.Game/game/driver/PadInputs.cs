@@ -5,13 +5,10 @@ namespace SkyRamp.Game.Driver;
 /// <summary>
 /// Hands the scripted driver's pedals and wheel to the game as a player's gamepad: throttle on the right
 /// trigger, brake on the left, steering on the left stick. The car's input buttons read them like any pad, so
-/// the car is driven exactly as by a player. Their dead zone is stepped over, so 0.5 asked is 0.5 read.
+/// the car is driven exactly as by a player. The input's dead zone is stepped over, so 0.5 asked is 0.5 read.
 /// </summary>
 public static class PadInputs
 {
-    /// <summary>The car buttons' dead zone round the rest position of a pad control.</summary>
-    public const float DeadZone = 0.15f;
-
     public static void Apply(DriverCommand command)
     {
         Input.InjectGamepadAxis(GamepadAxis.RightTrigger, Travel(command.Throttle));
@@ -27,6 +24,7 @@ public static class PadInputs
     private static float Travel(float value)
     {
         value = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
-        return value <= 0f ? 0f : DeadZone + value * (1f - DeadZone) + 1e-4f;
+        float deadZone = Input.DeadZone;
+        return value <= 0f ? 0f : deadZone + value * (1f - deadZone) + 1e-4f;
     }
 }

@@ -119,9 +119,9 @@ public sealed class FreeViewScreen : NavScreen
         var list = customizationScreen?.OpenList;
         if (list is not null)
         {
-            if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.D) || Input.GetGamepadButtonDown(GamepadButton.DPadRight)) list.NextPaint();
-            else if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.A) || Input.GetGamepadButtonDown(GamepadButton.DPadLeft)) list.PreviousPaint();
-            if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South))
+            if (MenuKeys.Right || Input.GetKeyDown(KeyCode.D)) list.NextPaint();
+            else if (MenuKeys.Left || Input.GetKeyDown(KeyCode.A)) list.PreviousPaint();
+            if (MenuKeys.Press)
                 customizationScreen!.ApplyChanges();
             return;
         }

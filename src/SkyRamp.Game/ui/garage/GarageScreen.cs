@@ -135,18 +135,15 @@ public sealed class GarageScreen : NavScreen
     {
         if (navPanelState != NavPanelState.Showed || navigationManager?.IsInputEnabled() == false || navigationManager?.GetCurrentPopUp() is not null) return;
         var logic = GarageLogic.instance;
-        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.D) || Input.GetGamepadButtonDown(GamepadButton.DPadRight)) logic?.SelectNextCar();
-        else if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.A) || Input.GetGamepadButtonDown(GamepadButton.DPadLeft)) logic?.SelectPreviousCar();
+        if (MenuKeys.Right || Input.GetKeyDown(KeyCode.D)) logic?.SelectNextCar();
+        else if (MenuKeys.Left || Input.GetKeyDown(KeyCode.A)) logic?.SelectPreviousCar();
         if ((Input.GetKeyDown(KeyCode.C) || Input.GetGamepadButtonDown(GamepadButton.North)) && customizationBtn?.ActiveSelf == true)
         {
             OpenCustomization();
             return;
         }
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South))
-        {
-            var button = actionButton?.btnAction;
-            if (button is not null && button.IsInteractable()) button.OnClick.Invoke();
-        }
+        // Enter and A press the action button through the garage's focus (its first button), which also reaches
+        // the customisation and the top bar by up and down.
     }
 
     /// <summary>Starts the chosen career level, or free mode.</summary>

@@ -13,7 +13,6 @@ public sealed class ControlsHints : Behaviour
     public GameObject? hints;
     /// <summary>The hint line: the player's keys, or the pad's buttons once the pad was the last thing used.</summary>
     public Label? hintLabel;
-    public string padText = "";
 
     /// <summary>The hints name the pad's buttons.</summary>
     public bool PadMode { get; private set; }
@@ -57,7 +56,7 @@ public sealed class ControlsHints : Behaviour
     private void ShowHintText()
     {
         if (hintLabel is null) return;
-        var text = PadMode && padText.Length > 0 ? padText : KeyHintText.Current();
+        var text = PadMode ? KeyHintText.Pad() : KeyHintText.Current();
         if (text == shownText) return;
         shownText = text;
         hintLabel.Text = text;

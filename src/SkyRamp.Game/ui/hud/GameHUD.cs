@@ -7,6 +7,7 @@ using SkyRamp.Game.Save;
 using SkyRamp.Game.Services;
 using SkyRamp.Game.UI.Navigation;
 using SkyRamp.Game.UI.Popups;
+using SkyRamp.Vehicles;
 using CarController = SkyRamp.Vehicles.CarController;
 
 namespace SkyRamp.Game.UI.Hud;
@@ -104,11 +105,30 @@ public sealed partial class GameHUD : NavScreen
     protected override void Update()
     {
         if (IsShowed() && carController is not null && carController.IsAlive) SetSpeed(carController.Speed);
-        // The pad's start button pauses, as the pause button and the back key do.
-        if (Input.GetGamepadButtonDown(GamepadButton.Start) && IsCurrent()) GoToPause();
+        // The player's pause button on the pad (Start unless changed) pauses, as the pause button and the back key do.
+        if (Core.Settings.ControlKeys.PadPause != GamepadButton.East && Input.GetGamepadButtonDown(Core.Settings.ControlKeys.PadPause) && IsCurrent()) GoToPause();
         // The player's own pause key, when it is not the back key (which pauses through the navigation).
         else if (Core.Settings.ControlKeys.Pause != KeyCode.Escape && Input.GetKeyDown(Core.Settings.ControlKeys.Pause) && IsCurrent()) GoToPause();
+        // The respawn button without a pointer: Backspace or the pad's Y press whichever respawn button shows.
+        else if (RespawnAsked() && RespawnShown() && IsCurrent()) NewTry();
     }
+
+    public const KeyCode RespawnKey = KeyCode.Backspace;
+    public const GamepadButton RespawnPadButton = GamepadButton.North;
+
+    // A key or button the player gave to driving drives only.
+    private static bool RespawnAsked()
+    {
+        bool key = Input.GetKeyDown(RespawnKey) && !DriveRoles.Any(r => CarControlSettings.KeysFor(r).Contains(RespawnKey));
+        bool pad = Input.GetGamepadButtonDown(RespawnPadButton) && !DriveRoles.Any(r => CarControlSettings.PadButtonsFor(r).Contains(RespawnPadButton));
+        return key || pad;
+    }
+
+    private static readonly CarInputRole[] DriveRoles = [CarInputRole.Gas, CarInputRole.Brake, CarInputRole.Left, CarInputRole.Right];
+
+    private bool RespawnShown() =>
+        (respawnButton is not null && respawnButton.IsAlive && respawnButton.ActiveInHierarchy)
+        || (respawnButtonVideoReward is not null && respawnButtonVideoReward.IsAlive && respawnButtonVideoReward.ActiveInHierarchy);
 
     /// <summary>Picks the speedometer's pre-built text for a speed (the index is twice the speed, held within the texts).</summary>
     public void SetSpeed(float speed)

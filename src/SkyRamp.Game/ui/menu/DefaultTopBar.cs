@@ -47,6 +47,8 @@ public sealed class DefaultTopBar : NavTopBar
     public GameObject? androidLoginButton;
     /// <summary>Opens the settings; shown on the main menu only.</summary>
     public GameObject? settingsButton;
+    /// <summary>The bar's buttons a keyboard or pad reaches, left to right (back is the back key's).</summary>
+    public Button[] focusButtons = [];
     /// <summary>The sign-in button's caption: it names the boards once the player is signed in.</summary>
     public Label? lblSignIn;
     /// <summary>Part of the template; the bar never shows or hides it.</summary>

@@ -31,8 +31,6 @@ public sealed class MainMenuScreen : NavScreen
     public Label? lbKeysTimer;
     public Label? lbKeysRemaining;
     public Label? lbStarsStatus;
-    /// <summary>The create button (the level editor), last in the keys' focus order.</summary>
-    public Button? createButton;
     /// <summary>Read for the key price of a gacha box.</summary>
     public GachaInput? gachaInput;
 

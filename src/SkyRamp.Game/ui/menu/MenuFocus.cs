@@ -5,9 +5,10 @@ using SkyRamp.Game.UI.Navigation;
 namespace SkyRamp.Game.UI.Menu;
 
 /// <summary>
-/// Keyboard and gamepad focus over a panel's buttons: the arrows, Tab or the pad move a glowing halo from
-/// button to button, Enter, Space or the pad's A press the focused one. It acts only while its panel is
-/// current (no pop-up over it) and the navigation takes input.
+/// Keyboard and gamepad focus over a panel's buttons: the arrows, Tab, the d-pad or the stick move a glowing halo
+/// from button to button, Enter, Space or the pad's A press the focused one. It acts only while its panel is
+/// current (no pop-up over it) and the navigation takes input; a screen that is no panel (the consent screen) takes
+/// input while it shows.
 /// </summary>
 public sealed class MenuFocus : Behaviour
 {
@@ -20,6 +21,12 @@ public sealed class MenuFocus : Behaviour
     public Color haloColor = HaloColor;
     /// <summary>The button the first key press focuses.</summary>
     public int firstFocused;
+    /// <summary>The top bar's buttons (sign-in or ranks, settings, gacha, free keys) follow the panel's own while the bar shows.</summary>
+    public bool withTopBar;
+    /// <summary>Buttons that follow the top bar's in the focus order (the main menu's create button).</summary>
+    public Button[] afterTopBar = [];
+    /// <summary>Only up and down move the focus; left and right are the screen's own (the garage's cars).</summary>
+    public bool upDownOnly;
     /// <summary>Raised when a key moves the focus to a button.</summary>
     public event Action<Button>? FocusMoved;
 
@@ -27,27 +34,32 @@ public sealed class MenuFocus : Behaviour
     private Image? halo;
     private int focused = -1;
 
+    private Button[] order = [];
+
     /// <summary>The focused button, or none before any key was used.</summary>
-    public Button? Focused => focused >= 0 && focused < buttons.Length ? buttons[focused] : null;
+    public Button? Focused => focused >= 0 && focused < order.Length ? order[focused] : null;
+
+    /// <summary>The buttons in focus order as they stand: the panel's own, then the top bar's when it is asked for and shows.</summary>
+    public IReadOnlyList<Button> Order => order;
 
     protected override void Start() => panel = GetComponent<NavPanel>();
 
     protected override void Update()
     {
-        if (buttons.Length == 0 || !TakesInput())
+        if (buttons.Length + afterTopBar.Length + (withTopBar ? 1 : 0) == 0 || !TakesInput())
         {
             if (panel is not null && !panel.IsShowed()) HideHalo();
             return;
         }
+        var before = Focused;
+        order = withTopBar ? [.. buttons, .. TopBarButtons(), .. afterTopBar] : [.. buttons, .. afterTopBar];
+        focused = before is null ? -1 : Array.IndexOf(order, before);
         int step = 0;
-        if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.Tab)
-            || Input.GetGamepadButtonDown(GamepadButton.DPadDown) || Input.GetGamepadButtonDown(GamepadButton.DPadRight)) step = 1;
-        else if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.LeftArrow)
-            || Input.GetGamepadButtonDown(GamepadButton.DPadUp) || Input.GetGamepadButtonDown(GamepadButton.DPadLeft)) step = -1;
+        if (MenuKeys.Down || (!upDownOnly && MenuKeys.Right) || Input.GetKeyDown(KeyCode.Tab)) step = 1;
+        else if (MenuKeys.Up || (!upDownOnly && MenuKeys.Left)) step = -1;
         if (step != 0) Move(step);
 
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)
-            || Input.GetGamepadButtonDown(GamepadButton.South))
+        if (MenuKeys.Press)
         {
             if (focused < 0 || !Usable(Focused)) focused = FirstUsable();
             var button = Focused;
@@ -57,13 +69,21 @@ public sealed class MenuFocus : Behaviour
 
     private int FirstUsable()
     {
-        int first = Math.Clamp(firstFocused, 0, buttons.Length - 1);
-        for (int i = 0; i < buttons.Length; i++)
+        if (order.Length == 0) return -1;
+        int first = Math.Clamp(firstFocused, 0, order.Length - 1);
+        for (int i = 0; i < order.Length; i++)
         {
-            int index = (first + i) % buttons.Length;
-            if (Usable(buttons[index])) return index;
+            int index = (first + i) % order.Length;
+            if (Usable(order[index])) return index;
         }
         return -1;
+    }
+
+    private IEnumerable<Button> TopBarButtons()
+    {
+        var bar = panel?.navigationManager?.GetTopBar<DefaultTopBar>() ?? UINavigationManager.instance?.GetTopBar<DefaultTopBar>();
+        if (bar is null || !bar.IsAlive || !bar.GameObject.ActiveInHierarchy || !bar.IsShowed()) return [];
+        return bar.focusButtons;
     }
 
     private void Focus(Button button)
@@ -74,7 +94,8 @@ public sealed class MenuFocus : Behaviour
 
     private bool TakesInput()
     {
-        if (panel is null || panel.navPanelState != NavPanel.NavPanelState.Showed) return false;
+        if (panel is null) return GameObject.ActiveInHierarchy;
+        if (panel.navPanelState != NavPanel.NavPanelState.Showed) return false;
         var nav = panel.navigationManager;
         return nav is null || nav.IsInputEnabled();
     }
@@ -87,15 +108,15 @@ public sealed class MenuFocus : Behaviour
         if (start < 0)
         {
             focused = FirstUsable();
-            if (focused >= 0) Focus(buttons[focused]);
+            if (focused >= 0) Focus(order[focused]);
             return;
         }
-        for (int i = 1; i <= buttons.Length; i++)
+        for (int i = 1; i <= order.Length; i++)
         {
-            int next = ((start + step * i) % buttons.Length + buttons.Length) % buttons.Length;
-            if (!Usable(buttons[next])) continue;
+            int next = ((start + step * i) % order.Length + order.Length) % order.Length;
+            if (!Usable(order[next])) continue;
             focused = next;
-            Focus(buttons[focused]);
+            Focus(order[focused]);
             return;
         }
     }

@@ -31,10 +31,10 @@ internal static class ChallengePopups
         return result;
     }
 
-    /// <summary>True when <paramref name="key"/> went down this frame while <paramref name="screen"/> is current with nothing over it.</summary>
-    public static bool KeyFor(NavScreen screen, KeyCode key)
+    /// <summary>True when <paramref name="key"/> or <paramref name="padButton"/> went down this frame while <paramref name="screen"/> is current with nothing over it.</summary>
+    public static bool KeyFor(NavScreen screen, KeyCode key, GamepadButton? padButton = null)
     {
-        if (!Input.GetKeyDown(key)) return false;
+        if (!Input.GetKeyDown(key) && !(padButton is { } b && Input.GetGamepadButtonDown(b))) return false;
         var nav = screen.navigationManager ?? UINavigationManager.instance;
         return nav is not null && nav.GetCurrentScreen() == screen && screen.navPanelState == NavPanel.NavPanelState.Showed && nav.IsInputEnabled();
     }

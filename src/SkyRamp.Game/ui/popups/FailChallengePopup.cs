@@ -56,7 +56,7 @@ public sealed class FailChallengePopup : NavScreen
             }
             else if (fillTimer is not null) fillTimer.FillAmount = countdown.Fill;
         }
-        if (ChallengePopups.KeyFor(this, Core.Settings.ControlKeys.Restart)) RestartChallengeButton();
+        if (ChallengePopups.KeyFor(this, Core.Settings.ControlKeys.Restart, Core.Settings.ControlKeys.PadRestart)) RestartChallengeButton();
     }
 
     /// <summary>Restart button (and R).</summary>

@@ -84,7 +84,7 @@ public sealed class FinishChallengePopup : NavScreen
             }
             else if (fillTimer is not null) fillTimer.FillAmount = countdown.Fill;
         }
-        if (ChallengePopups.KeyFor(this, Core.Settings.ControlKeys.Restart)) Restart();
+        if (ChallengePopups.KeyFor(this, Core.Settings.ControlKeys.Restart, Core.Settings.ControlKeys.PadRestart)) Restart();
         else if (ChallengePopups.KeyFor(this, KeyCode.L)) ShowLeaderboard();
     }
 

@@ -22,6 +22,11 @@ public sealed class Pause : NavScreen
     }
 
     public GameObject? btRestartChallenge;
+    /// <summary>Stacks the buttons shown, so the card has no hole where restart is left out.</summary>
+    public CardStack? stack;
+
+    /// <summary>A career run can be restarted from here; a free-mode one cannot.</summary>
+    public bool CanRestart => ManagerScene.instance?.gameMode.PlaysALevel() == true;
 
     public Pause() => backButtonAllowed = true;
 
@@ -32,7 +37,8 @@ public sealed class Pause : NavScreen
     protected override void ConfigurePreShow(Action<NavScreen>? callback)
     {
         ManagerAudio.instance?.SetTimescale(0f);
-        btRestartChallenge?.SetActive(ManagerScene.instance?.gameMode.PlaysALevel() == true);
+        btRestartChallenge?.SetActive(CanRestart);
+        stack?.Arrange();
         base.ConfigurePreShow(callback);
         ManagerAds.instance?.ShowBanner();
     }
@@ -55,7 +61,7 @@ public sealed class Pause : NavScreen
 
     protected override void Update()
     {
-        if (btRestartChallenge is not null && btRestartChallenge.ActiveInHierarchy && ChallengePopups.KeyFor(this, Core.Settings.ControlKeys.Restart)) Restart();
+        if (btRestartChallenge is not null && btRestartChallenge.ActiveInHierarchy && ChallengePopups.KeyFor(this, Core.Settings.ControlKeys.Restart, Core.Settings.ControlKeys.PadRestart)) Restart();
     }
 
     /// <summary>Resume button: back to the HUD.</summary>

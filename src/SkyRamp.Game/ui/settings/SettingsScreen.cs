@@ -15,8 +15,9 @@ public sealed class SettingsScreen : NavScreen
 {
     public const string Title = "SETTINGS";
     public const string WaitingForKey = "Press a key…  (Esc cancels)";
-    public const string KeyHint = "↑ ↓  choose     ← →  change     Q / E  tab     Enter  set key     Esc  back";
-    public const string PadHint = "D-pad  choose and change     LB / RB  tab     A  set key     B  back";
+    public const string WaitingForPad = "Press a pad button…  (B cancels)";
+    public const string KeyHint = "Up / Down  choose     Left / Right  change     Q / E  tab     Enter  set     Esc  back";
+    public const string PadHint = "D-pad or stick  choose and change     LB / RB  tab     A  set     B  back";
 
     public SettingsTabView? view;
     private List<SettingRow> rows = new();
@@ -24,11 +25,12 @@ public sealed class SettingsScreen : NavScreen
     private int focused;
     private bool padUsed;
     private Action<KeyCode>? keyTarget;
+    private Action<GamepadButton>? padTarget;
 
     public int Tab => tab;
     public int FocusedRow => focused;
     public IReadOnlyList<SettingRow> Rows => rows;
-    public bool WaitingForKeyPress => keyTarget is not null;
+    public bool WaitingForKeyPress => keyTarget is not null || padTarget is not null;
 
     public SettingsScreen() => backButtonAllowed = true;
 
@@ -38,6 +40,7 @@ public sealed class SettingsScreen : NavScreen
     protected override void ConfigurePreShow(Action<NavScreen>? callback)
     {
         keyTarget = null;
+        padTarget = null;
         backButtonAllowed = true;
         ShowTab(tab);
         // Nothing covers the lowest lines and the hint.
@@ -53,7 +56,7 @@ public sealed class SettingsScreen : NavScreen
         var manager = ManagerSettings.instance;
         int before = tab;
         tab = ((index % SettingsTabs.Names.Length) + SettingsTabs.Names.Length) % SettingsTabs.Names.Length;
-        rows = manager is null ? new() : SettingsTabs.Rows(tab, manager, AskKey);
+        rows = manager is null ? new() : SettingsTabs.Rows(tab, manager, AskKey, AskPad);
         focused = tab == before ? Math.Clamp(focused, 0, Math.Max(0, rows.Count - 1)) : 0;
         if (view is not null && view.RowCount < rows.Count) Log.Warning($"The settings screen shows {view.RowCount} lines; the {SettingsTabs.Names[tab]} tab has {rows.Count}.");
         Refresh();
@@ -77,9 +80,16 @@ public sealed class SettingsScreen : NavScreen
         Refresh();
     }
 
-    private void AskKey(Func<KeyCode> current, Action<KeyCode> bind)
+    private void AskKey(Action<KeyCode> bind)
     {
         keyTarget = bind;
+        backButtonAllowed = false;
+        Refresh();
+    }
+
+    private void AskPad(Action<GamepadButton> bind)
+    {
+        padTarget = bind;
         backButtonAllowed = false;
         Refresh();
     }
@@ -87,11 +97,13 @@ public sealed class SettingsScreen : NavScreen
     private void StopWaiting()
     {
         keyTarget = null;
+        padTarget = null;
         backButtonAllowed = true;
         Refresh();
     }
 
-    private void Refresh() => view?.Show(tab, rows, focused, WaitingForKeyPress, padUsed ? PadHint : KeyHint);
+    private void Refresh() =>
+        view?.Show(tab, rows, focused, keyTarget is not null ? WaitingForKey : padTarget is not null ? WaitingForPad : null, padUsed ? PadHint : KeyHint);
 
     private bool TakesInput()
     {
@@ -102,36 +114,44 @@ public sealed class SettingsScreen : NavScreen
     protected override void Update()
     {
         if (!TakesInput()) return;
-        bool pad = Input.GetGamepadButtonDown(GamepadButton.DPadUp) || Input.GetGamepadButtonDown(GamepadButton.DPadDown)
-            || Input.GetGamepadButtonDown(GamepadButton.DPadLeft) || Input.GetGamepadButtonDown(GamepadButton.DPadRight)
-            || Input.GetGamepadButtonDown(GamepadButton.South) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder)
-            || Input.GetGamepadButtonDown(GamepadButton.RightShoulder);
+        bool pad = MenuKeys.PadUsed();
         if (pad != padUsed && (pad || Input.AnyKeyDown)) { padUsed = pad; Refresh(); }
 
         if (keyTarget is not null)
         {
-            if (Input.GetKeyDown(KeyCode.Escape)) return; // the back key cancels, through the navigation
-            foreach (var key in Enum.GetValues<KeyCode>())
-            {
-                if (key == KeyCode.None || key == KeyCode.F12 || !Input.GetKeyDown(key)) continue;
-                var bind = keyTarget;
-                keyTarget = null;
-                backButtonAllowed = true;
-                bind(key);
-                Refresh();
-                return;
-            }
+            // Escape is the back key: it cancels the wait, through the navigation.
+            if (!Input.GetKeyDown(KeyCode.Escape)) Answer(ref keyTarget, key => key != KeyCode.None && key != KeyCode.F12 && Input.GetKeyDown(key));
+            return;
+        }
+        if (padTarget is not null)
+        {
+            // B and Back are the back key: they cancel the wait, through the navigation, and are never given away.
+            Answer(ref padTarget, button => !PlayerSettings.IsBackButton(button) && Input.GetGamepadButtonDown(button));
             return;
         }
 
-        if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetGamepadButtonDown(GamepadButton.DPadUp)) Move(-1);
-        else if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.Tab) || Input.GetGamepadButtonDown(GamepadButton.DPadDown)) Move(1);
-        else if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetGamepadButtonDown(GamepadButton.DPadLeft)) StepRow(focused, -1);
-        else if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetGamepadButtonDown(GamepadButton.DPadRight)) StepRow(focused, 1);
+        if (MenuKeys.Up) Move(-1);
+        else if (MenuKeys.Down || Input.GetKeyDown(KeyCode.Tab)) Move(1);
+        else if (MenuKeys.Left) StepRow(focused, -1);
+        else if (MenuKeys.Right) StepRow(focused, 1);
         else if (Input.GetKeyDown(KeyCode.Q) || Input.GetKeyDown(KeyCode.PageUp) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder)) ShowTab(tab - 1);
         else if (Input.GetKeyDown(KeyCode.E) || Input.GetKeyDown(KeyCode.PageDown) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) ShowTab(tab + 1);
-        else if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space)
-                 || Input.GetGamepadButtonDown(GamepadButton.South)) ActivateRow(focused);
+        else if (MenuKeys.Press) ActivateRow(focused);
+    }
+
+    /// <summary>Hands the first control that went down this frame to the line waiting for one, and stops the wait.</summary>
+    private void Answer<T>(ref Action<T>? target, Func<T, bool> pressed) where T : struct, Enum
+    {
+        foreach (var control in Enum.GetValues<T>())
+        {
+            if (!pressed(control)) continue;
+            var bind = target!;
+            target = null;
+            backButtonAllowed = true;
+            bind(control);
+            Refresh();
+            return;
+        }
     }
 
     private void Move(int step)

@@ -26,7 +26,8 @@ public sealed class SettingsTabView : Behaviour
 
     public int RowCount => slots.Length;
 
-    public void Show(int tab, IReadOnlyList<SettingRow> rows, int focused, bool waiting, string hintText)
+    /// <param name="waiting">What the focused line says while it waits for a key or button; null when it does not wait.</param>
+    public void Show(int tab, IReadOnlyList<SettingRow> rows, int focused, string? waiting, string hintText)
     {
         for (int i = 0; i < tabs.Length; i++) tabs[i].Color = i == tab ? TabOn : TabOff;
         for (int i = 0; i < slots.Length; i++)
@@ -40,7 +41,7 @@ public sealed class SettingsTabView : Behaviour
             slot.Background.Color = on ? LineOn : LineOff;
             slot.Name.Text = row.Name;
             slot.Name.Color = on ? InkOn : Color.White;
-            slot.Value.Text = on && waiting ? SettingsScreen.WaitingForKey : row.Activate is not null && row.Step is null && row.Value() == "" ? "Press" : row.Value();
+            slot.Value.Text = on && waiting is not null ? waiting : row.Activate is not null && row.Step is null && row.Value() == "" ? "Press" : row.Value();
             slot.Value.Color = on ? InkOn : Color.White;
             slot.Arrows.SetActive(row.Step is not null);
         }

@@ -7,14 +7,17 @@ namespace SkyRamp.Game.UI.Settings;
 /// <summary>The settings screen's tabs and the lines of each, each line changing one setting through the settings manager.</summary>
 public static class SettingsTabs
 {
-    public static readonly string[] Names = ["DISPLAY", "GRAPHICS", "SOUND", "CONTROLS", "CAMERA"];
+    public static readonly string[] Names = ["DISPLAY", "GRAPHICS", "SOUND", "CONTROLS", "PAD", "CAMERA"];
 
-    public static List<SettingRow> Rows(int tab, ManagerSettings m, Action<Func<KeyCode>, Action<KeyCode>> askKey) => tab switch
+    /// <param name="askKey">Waits for the next key and hands it to the action given.</param>
+    /// <param name="askPad">Waits for the next pad button and hands it to the action given.</param>
+    public static List<SettingRow> Rows(int tab, ManagerSettings m, Action<Action<KeyCode>> askKey, Action<Action<GamepadButton>> askPad) => tab switch
     {
         0 => Display(m),
         1 => Graphics(m),
         2 => Sound(m),
         3 => Controls(m, askKey),
+        4 => Pad(m, askPad),
         _ => Camera(m),
     };
 
@@ -103,41 +106,69 @@ public static class SettingsTabs
         Volume(m, "Interface", s => s.interfaceVolume, (s, v) => s.interfaceVolume = v),
     ];
 
-    private static SettingRow Key(ManagerSettings m, Action<Func<KeyCode>, Action<KeyCode>> askKey, string name, Func<PlayerSettings, KeyCode> get, Action<PlayerSettings, KeyCode> set) => new()
+    private static SettingRow Key(ManagerSettings m, Action<Action<KeyCode>> askKey, string name, Func<PlayerSettings, KeyCode> get, Action<PlayerSettings, KeyCode> set) => new()
     {
         Name = name,
-        Value = () => get(S(m)).ToString(),
-        Activate = () => askKey(() => get(S(m)), key => m.Change(s => Bind(s, key, get, set))),
+        Value = () => ControlNames.Key(get(S(m))),
+        Activate = () => askKey(key => m.Change(s => Bind(s, key, get, set, KeyActions))),
     };
 
+    private static SettingRow PadButton(ManagerSettings m, Action<Action<GamepadButton>> askPad, string name, Func<PlayerSettings, GamepadButton> get, Action<PlayerSettings, GamepadButton> set) => new()
+    {
+        Name = name,
+        Value = () => ControlNames.Pad(get(S(m))),
+        Activate = () => askPad(button => m.Change(s => Bind(s, button, get, set, PadActions))),
+    };
+
+    /// <summary>An action the player binds, with its key and its pad button.</summary>
+    private sealed record Bound(string Name,
+        Func<PlayerSettings, KeyCode> Key, Action<PlayerSettings, KeyCode> SetKey,
+        Func<PlayerSettings, GamepadButton> Pad, Action<PlayerSettings, GamepadButton> SetPad);
+
+    private static readonly Bound[] Actions =
+    [
+        new("Accelerate", x => x.accelerate, (x, k) => x.accelerate = k, x => x.padAccelerate, (x, b) => x.padAccelerate = b),
+        new("Brake", x => x.brake, (x, k) => x.brake = k, x => x.padBrake, (x, b) => x.padBrake = b),
+        new("Steer left", x => x.steerLeft, (x, k) => x.steerLeft = k, x => x.padSteerLeft, (x, b) => x.padSteerLeft = b),
+        new("Steer right", x => x.steerRight, (x, k) => x.steerRight = k, x => x.padSteerRight, (x, b) => x.padSteerRight = b),
+        new("Pause", x => x.pause, (x, k) => x.pause = k, x => x.padPause, (x, b) => x.padPause = b),
+        new("Restart", x => x.restart, (x, k) => x.restart = k, x => x.padRestart, (x, b) => x.padRestart = b),
+    ];
+
+    private static readonly (Func<PlayerSettings, KeyCode> Get, Action<PlayerSettings, KeyCode> Set)[] KeyActions =
+        Actions.Select(a => (a.Key, a.SetKey)).ToArray();
+
+    private static readonly (Func<PlayerSettings, GamepadButton> Get, Action<PlayerSettings, GamepadButton> Set)[] PadActions =
+        Actions.Select(a => (a.Pad, a.SetPad)).ToArray();
+
     /// <summary>Gives <paramref name="key"/> to one action; an action that had it takes this action's old key, so no key drives two.</summary>
-    public static void Bind(PlayerSettings s, KeyCode key, Func<PlayerSettings, KeyCode> get, Action<PlayerSettings, KeyCode> set)
+    public static void Bind(PlayerSettings s, KeyCode key, Func<PlayerSettings, KeyCode> get, Action<PlayerSettings, KeyCode> set) =>
+        Bind(s, key, get, set, KeyActions);
+
+    private static void Bind<T>(PlayerSettings s, T control, Func<PlayerSettings, T> get, Action<PlayerSettings, T> set,
+        (Func<PlayerSettings, T> Get, Action<PlayerSettings, T> Set)[] actions)
     {
         var old = get(s);
-        var actions = new (Func<PlayerSettings, KeyCode> Get, Action<PlayerSettings, KeyCode> Set)[]
-        {
-            (x => x.accelerate, (x, k) => x.accelerate = k), (x => x.brake, (x, k) => x.brake = k),
-            (x => x.steerLeft, (x, k) => x.steerLeft = k), (x => x.steerRight, (x, k) => x.steerRight = k),
-            (x => x.pause, (x, k) => x.pause = k), (x => x.restart, (x, k) => x.restart = k),
-        };
         foreach (var a in actions)
-            if (a.Get(s) == key) a.Set(s, old);
-        set(s, key);
+            if (EqualityComparer<T>.Default.Equals(a.Get(s), control)) a.Set(s, old);
+        set(s, control);
     }
 
-    private static List<SettingRow> Controls(ManagerSettings m, Action<Func<KeyCode>, Action<KeyCode>> askKey) =>
+    private static List<SettingRow> Controls(ManagerSettings m, Action<Action<KeyCode>> askKey) =>
     [
-        Key(m, askKey, "Accelerate", s => s.accelerate, (s, k) => s.accelerate = k),
-        Key(m, askKey, "Brake", s => s.brake, (s, k) => s.brake = k),
-        Key(m, askKey, "Steer left", s => s.steerLeft, (s, k) => s.steerLeft = k),
-        Key(m, askKey, "Steer right", s => s.steerRight, (s, k) => s.steerRight = k),
-        Key(m, askKey, "Pause", s => s.pause, (s, k) => s.pause = k),
-        Key(m, askKey, "Restart", s => s.restart, (s, k) => s.restart = k),
-        new() { Name = "Pad deadzone", Value = () => Num(S(m).deadzone * 100f, "0") + " %",
+        .. Actions.Select(a => Key(m, askKey, a.Name, a.Key, a.SetKey)),
+        new() { Name = "Reset keys to defaults", Value = () => "", Activate = () => m.Change(s => s.ResetKeys()) },
+    ];
+
+    // The pad's buttons; the triggers and the left stick drive too, whatever the buttons are.
+    private static List<SettingRow> Pad(ManagerSettings m, Action<Action<GamepadButton>> askPad) =>
+    [
+        .. Actions.Select(a => PadButton(m, askPad, a.Name, a.Pad, a.SetPad)),
+        new() { Name = "Stick deadzone", Value = () => Num(S(m).deadzone * 100f, "0") + " %",
             Step = d => m.Change(s => s.deadzone = Math.Clamp(MathF.Round((s.deadzone + 0.05f * d) * 20f) / 20f, 0f, 0.5f)) },
         new() { Name = "Steering sensitivity", Value = () => Num(S(m).steeringSensitivity, "0.0") + "×",
             Step = d => m.Change(s => s.steeringSensitivity = Math.Clamp(MathF.Round((s.steeringSensitivity + 0.1f * d) * 10f) / 10f, 0.5f, 2f)) },
-        new() { Name = "Reset to defaults", Value = () => "", Activate = () => m.Change(s => s.ResetControls()) },
+        new() { Name = "Reset pad to defaults", Value = () => "", Activate = () => m.Change(s => s.ResetPad()) },
     ];
 
     private static List<SettingRow> Camera(ManagerSettings m) =>

@@ -82,7 +82,7 @@ public sealed class LeaderboardScreen : NavScreen
     protected override void Update()
     {
         if (navPanelState != NavPanelState.Showed || navigationManager?.IsInputEnabled() == false || navigationManager?.GetCurrentPopUp() is not null) return;
-        if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.D) || Input.GetGamepadButtonDown(GamepadButton.DPadRight)) NextBoard();
-        else if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.A) || Input.GetGamepadButtonDown(GamepadButton.DPadLeft)) PreviousBoard();
+        if (MenuKeys.Right || Input.GetKeyDown(KeyCode.D)) NextBoard();
+        else if (MenuKeys.Left || Input.GetKeyDown(KeyCode.A)) PreviousBoard();
     }
 }

@@ -12,7 +12,7 @@ internal static class CareerHeader
     public static readonly Color Backdrop = new(0.05f, 0.09f, 0.2f, 0.78f);
 
     /// <summary>The backdrop and the key hints (the shared top bar carries the title and the back button).</summary>
-    public static void Build(Transform screen, string hint)
+    public static void Build(Transform screen, string hint, string padHint)
     {
         var dim = UiFactory.CreateImage("Backdrop", screen, Vector2.Zero, Backdrop);
         dim.RectTransform.Stretch();
@@ -24,7 +24,8 @@ internal static class CareerHeader
         var hintBack = UiFactory.CreateImage("HintBack", screen, new Vector2(1000, 64), MenuStyle.Glass);
         MenuStyle.Round(hintBack, 32).RaycastTarget = false;
         Pin(hintBack.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 150));
-        MenuStyle.Text(hintBack.Transform, "Hint", new Vector2(980, 64), hint, 30, Color.White, Vector2.Zero, bold: false);
+        var label = MenuStyle.Text(hintBack.Transform, "Hint", new Vector2(980, 64), hint, 30, Color.White, Vector2.Zero, bold: false);
+        DeviceHint.On(label, () => hint, () => padHint);
     }
 
     public static void Pin(RectTransform rt, Vector2 anchor, Vector2 at) => rt.Set(anchor, anchor, anchor, at, rt.SizeDelta);

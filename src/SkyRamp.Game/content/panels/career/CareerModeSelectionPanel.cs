@@ -11,20 +11,22 @@ namespace SkyRamp.Game.Content.Panels.Career;
 public static class CareerModeSelectionPanel
 {
     public static readonly Vector2 CardSize = new(400, 600);
-    public const string Hint = "← →  choose     Enter  open     Esc  back";
+    public const string Hint = "Left / Right  choose     Enter  open     Esc  back";
+    public const string PadHint = "D-pad or stick  choose     A  open     B  back";
 
     public static CareerModeSelection Build(Transform parent)
     {
         var screen = MenuStyle.Panel<CareerModeSelection>(parent);
         var go = screen.GameObject;
         var t = go.Transform;
-        CareerHeader.Build(t, Hint);
+        CareerHeader.Build(t, Hint, PadHint);
 
         var row = UiFactory.CreateRect("SerieItems", t, new Vector2(1800, 640), new Vector2(0, 10));
         screen.serieItemContainer = row;
         screen.serieItemBase = CardTemplate(go.Transform);
         screen.focus = go.AddComponent<MenuFocus>();
         screen.focus.haloColor = MenuStyle.Sun;
+        screen.focus.withTopBar = true;
 
         screen.introSequence = MenuStyle.FadeIn(go, 0.35f);
         screen.defaultInSequence = screen.introSequence;

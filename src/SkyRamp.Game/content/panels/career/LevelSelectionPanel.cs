@@ -12,7 +12,8 @@ namespace SkyRamp.Game.Content.Panels.Career;
 public static class LevelSelectionPanel
 {
     public static readonly Vector2 CardSize = new(340, 440);
-    public const string Hint = "← →  choose     Enter  play     Esc  back";
+    public const string Hint = "Left / Right  choose     Enter  play     Esc  back";
+    public const string PadHint = "D-pad or stick  choose     A  play     B  back";
 
     /// <summary>The look of each kind of level: its colour, the darker band and its mark.</summary>
     public static List<LevelItem.LevelItemConf> KindLooks() => new()
@@ -32,7 +33,7 @@ public static class LevelSelectionPanel
         var screen = MenuStyle.Panel<LevelSelection>(parent);
         var go = screen.GameObject;
         var t = go.Transform;
-        CareerHeader.Build(t, Hint);
+        CareerHeader.Build(t, Hint, PadHint);
 
         // The series block, top left under the back button.
         var badge = UiFactory.CreateImage("SerieBadge", t, new Vector2(560, 150), MenuStyle.Glass);
@@ -61,6 +62,7 @@ public static class LevelSelectionPanel
         screen.levelItemBase = CardTemplate(go.Transform);
         screen.focus = go.AddComponent<MenuFocus>();
         screen.focus.haloColor = MenuStyle.Sun;
+        screen.focus.withTopBar = true;
 
         screen.introSequence = MenuStyle.FadeIn(go, 0.35f);
         screen.defaultInSequence = screen.introSequence;

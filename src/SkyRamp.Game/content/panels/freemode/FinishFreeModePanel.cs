@@ -54,7 +54,7 @@ public static class FinishFreeModePanel
 
         var menu = MenuStyle.Button(lower, "MainMenuButton", "MAIN MENU", new Vector2(460, 120), MenuStyle.Deep, Color.White, new Vector2(0, -330), 50, ManagerAudio.UIButtonClip.ACCEPT);
         menu.OnClick.AddListener(screen.GoToMainMenuButton);
-        Hint(lower, "Enter  main menu", new Vector2(0, -420));
+        Hint(lower, () => "Enter  main menu", () => "A  main menu", new Vector2(0, -420));
         go.AddComponent<MenuFocus>().buttons = new[] { menu, videoButton, gachaButton };
 
         Fades(screen);

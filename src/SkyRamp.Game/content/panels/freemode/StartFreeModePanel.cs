@@ -22,7 +22,7 @@ public static class StartFreeModePanel
         screen.lbTime = MenuStyle.Text(card, "lbTime", new Vector2(500, 110), "03:00", 96, MenuStyle.Accent, new Vector2(0, -40));
         var start = MenuStyle.Button(card, "StartButton", StartFreeMode.StartCaption, new Vector2(460, 130), MenuStyle.Go, Color.White, new Vector2(0, -210), 70, ManagerAudio.UIButtonClip.ACCEPT);
         start.OnClick.AddListener(screen.TriggerInitFreeMode);
-        Hint(card, "Enter  start", new Vector2(0, -310));
+        Hint(card, () => "Enter  start", () => "A  start", new Vector2(0, -310));
         go.AddComponent<MenuFocus>().buttons = new[] { start };
 
         Fades(screen);

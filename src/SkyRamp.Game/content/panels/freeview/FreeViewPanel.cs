@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyRamp.Engine;
+using SkyRamp.Game.UI.Navigation;
 using SkyRamp.Game.Content.Panels.Career;
 using SkyRamp.Game.Content.Panels.Menu;
 using SkyRamp.Game.Core;
@@ -15,7 +16,9 @@ namespace SkyRamp.Game.Content.Panels.FreeView;
 public static class FreeViewPanel
 {
     public const string Hint = "Drag  orbit     Wheel  zoom     L  lights     P  paint     R  rims     Esc  back";
-    public const string PanelHint = "← →  choose     Enter  buy     Esc  close";
+    public const string PadHint = "Right stick  orbit     LT / RT  zoom     Y  lights     X  paint     RB  rims     B  back";
+    public const string PanelHint = "Left / Right  choose     Enter  buy     Esc  close";
+    public const string PanelPadHint = "D-pad or stick  choose     A  buy     B  close";
     public static readonly Vector2 ItemSize = new(130, 130);
     public const float ItemSpacing = 150f;
 
@@ -31,7 +34,7 @@ public static class FreeViewPanel
         touch.GameObject.AddComponent<FreeViewDetection>();
 
         var bubbles = FreeViewBubbles.Build(t, screen);
-        screen.hintsObject = HintStrip(t, "Hints", Hint, 60);
+        screen.hintsObject = HintStrip(t, "Hints", Hint, PadHint, 60);
         screen.customizationScreen = CustomizationPanel(t);
         _ = bubbles;
 
@@ -42,12 +45,13 @@ public static class FreeViewPanel
         return screen;
     }
 
-    private static GameObject HintStrip(Transform t, string name, string text, float y)
+    private static GameObject HintStrip(Transform t, string name, string text, string padText, float y)
     {
         var back = UiFactory.CreateImage(name, t, new Vector2(1240, 64), MenuStyle.Glass);
         MenuStyle.Round(back, 32).RaycastTarget = false;
         CareerHeader.Pin(back.RectTransform, new Vector2(0.5f, 0), new Vector2(0, y));
-        MenuStyle.Text(back.Transform, "Hint", new Vector2(1220, 64), text, 30, Color.White, Vector2.Zero, bold: false);
+        var label = MenuStyle.Text(back.Transform, "Hint", new Vector2(1220, 64), text, 30, Color.White, Vector2.Zero, bold: false);
+        DeviceHint.On(label, () => text, () => padText);
         return back.GameObject;
     }
 
@@ -56,7 +60,7 @@ public static class FreeViewPanel
         var root = UiFactory.CreateRect("CustomizationPanel", t, Vector2.Zero);
         root.Stretch();
         var panel = root.GameObject.AddComponent<CustomizationScreen>();
-        HintStrip(root, "PanelHint", PanelHint, 60);
+        HintStrip(root, "PanelHint", PanelHint, PanelPadHint, 60);
 
         var back = UiFactory.CreateImage("ListBack", root, new Vector2(1320, 230), MenuStyle.Glass);
         MenuStyle.Round(back, 40).RaycastTarget = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyRamp.Engine;
+using SkyRamp.Game.UI.Navigation;
 using SkyRamp.Game.Content.Art;
 using SkyRamp.Game.Content.Panels.Career;
 using SkyRamp.Game.Content.Panels.Menu;
@@ -11,7 +12,8 @@ namespace SkyRamp.Game.Content.Panels.Garage;
 /// <summary>The garage screen: arrows either side of the car on its turntable, its name and stats on a card at the right, the action button under it.</summary>
 public static class GaragePanel
 {
-    public const string Hint = "← →  cars     Enter  action     C  customise     Esc  back";
+    public const string Hint = "Left / Right  cars     Enter  drive     C  customise     Esc  back";
+    public const string PadHint = "D-pad  cars     A  drive     Y  customise     B  back";
 
     public static GarageScreen Build(Transform parent)
     {
@@ -52,6 +54,11 @@ public static class GaragePanel
         screen.actionButton = ActionButton(t, screen);
         screen.carScroll = CarList(t);
         screen.customizationBtn = CustomizationButton(t, screen);
+        var focus = go.AddComponent<UI.Menu.MenuFocus>();
+        focus.buttons = [screen.actionButton.btnAction!, screen.customizationBtn.GetComponentInChildren<Button>()!];
+        // Left and right choose the car; up and down walk the buttons and the top bar.
+        focus.upDownOnly = true;
+        focus.withTopBar = true;
 
         screen.introSequence = MenuStyle.FadeIn(go, 0.35f);
         screen.defaultInSequence = screen.introSequence;
@@ -144,7 +151,8 @@ public static class GaragePanel
         var hintBack = UiFactory.CreateImage("HintBack", t, new Vector2(1000, 64), MenuStyle.Glass);
         MenuStyle.Round(hintBack, 32).RaycastTarget = false;
         CareerHeader.Pin(hintBack.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 150));
-        MenuStyle.Text(hintBack.Transform, "Hint", new Vector2(980, 64), Hint, 30, Color.White, Vector2.Zero, bold: false);
+        var label = MenuStyle.Text(hintBack.Transform, "Hint", new Vector2(980, 64), Hint, 30, Color.White, Vector2.Zero, bold: false);
+        DeviceHint.On(label, () => Hint, () => PadHint);
     }
 
     private static Image Stat(Transform card, string name, string caption, float y, Color color)

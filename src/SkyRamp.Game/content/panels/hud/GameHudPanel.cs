@@ -15,8 +15,8 @@ namespace SkyRamp.Game.Content.Panels.Hud;
 /// </summary>
 public static class GameHudPanel
 {
-    public const string ControlsHintText = "↑ W  gas     ↓ S  brake     ← → A D  steer     Esc  pause";
-    public const string PadHintText = "pad:  RT gas   LT brake   stick steer   Start pause";
+    public const string ControlsHintText = "Up / W  gas     Down / S  brake     Left / Right, A / D  steer     Esc  pause";
+    public const string PadHintText = "RT / A  gas     LT / X  brake     stick / D-pad  steer     Start  pause";
 
     public static GameHUD Build(Transform parent, int coinValue = 0)
     {
@@ -80,6 +80,12 @@ public static class GameHudPanel
         MenuStyle.Round(tag, 19).RaycastTarget = false;
         MenuStyle.Text(tag.Transform, "Text", new Vector2(120, 38), "VIDEO", 24, MenuStyle.Ink, Vector2.Zero);
         hud.respawnButtonVideoReward = video.GameObject;
+        // The key under the buttons, for whoever drives without a pointer.
+        foreach (var holder in new[] { plain, video })
+        {
+            var key = MenuStyle.Text(holder, "Key", new Vector2(320, 34), "", 24, Color.White, new Vector2(0, -68), bold: false);
+            UI.Navigation.DeviceHint.On(key, () => Core.Settings.ControlNames.Key(GameHUD.RespawnKey), () => Core.Settings.ControlNames.Pad(GameHUD.RespawnPadButton));
+        }
         plain.GameObject.SetActive(false);
         video.GameObject.SetActive(false);
     }
@@ -149,7 +155,6 @@ public static class GameHudPanel
         var hintText = MenuStyle.Text(hints, "KeyHints", new Vector2(1220, 60), ControlsHintText, 28, Color.White, Vector2.Zero, bold: false);
         var switcher = controls.AddComponent<ControlsHints>();
         switcher.hintLabel = hintText;
-        switcher.padText = PadHintText;
         switcher.pedals = group;
         switcher.hints = hints.GameObject;
         controls.SetActive(false);

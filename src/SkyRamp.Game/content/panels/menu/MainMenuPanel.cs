@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyRamp.Engine;
+using SkyRamp.Game.UI.Navigation;
 using SkyRamp.Game.Core;
 using SkyRamp.Game.Data;
 using SkyRamp.Game.UI.Menu;
@@ -62,12 +63,14 @@ public static class MainMenuPanel
         var hintBack = UiFactory.CreateImage("HintBack", t, Vector2.Zero, MenuStyle.Glass);
         MenuStyle.Round(hintBack, 30).RaycastTarget = false;
         hintBack.RectTransform.Set(new Vector2(0, 0), new Vector2(0, 0), new Vector2(0, 0), new Vector2(60, 165), new Vector2(640, 60));
-        MenuStyle.Text(hintBack.Transform, "Hint", new Vector2(620, 60), "Esc  quit     ·     Enter  quick drive", 30, Color.White, Vector2.Zero, bold: false);
+        var hint = MenuStyle.Text(hintBack.Transform, "Hint", new Vector2(620, 60), "Esc  quit     ·     Enter  quick drive", 30, Color.White, Vector2.Zero, bold: false);
+        DeviceHint.On(hint, () => "Esc  quit     ·     Enter  quick drive", () => "B  quit     ·     A  quick drive");
 
         var focus = go.AddComponent<MenuFocus>();
-        // The editor's button comes last, after the top bar's settings that the scene adds: the order the keys have always had stays.
         focus.buttons = new[] { play, free, career };
-        screen.createButton = create;
+        focus.withTopBar = true;
+        // The editor's button comes last, after the top bar's: the order the keys have always had stays.
+        focus.afterTopBar = [create];
 
         // The first show: the whole menu fades up while the blocks slide in from their sides.
         var intro = MenuStyle.FadeIn(go, 0.45f);

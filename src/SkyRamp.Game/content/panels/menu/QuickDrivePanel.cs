@@ -9,7 +9,7 @@ namespace SkyRamp.Game.Content.Panels.Menu;
 public static class QuickDrivePanel
 {
     public const string BackCaption = "←  MENU";
-    public const string ControlsHint = "↑ ↓ ← →  or  WASD  drive     Space  brake     Esc  menu";
+    public const string ControlsHint = "Arrows or W A S D  drive     Space  brake     Esc  menu";
 
     public static QuickDriveScreen Build(Transform parent)
     {

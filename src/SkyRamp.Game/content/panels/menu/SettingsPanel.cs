@@ -11,6 +11,9 @@ public static class SettingsPanel
     public const int Lines = 9;
     private static readonly Vector2 CardSize = new(1500, 860);
     private const float LineHeight = 78f;
+    // The tabs fill the card's left column from the first line to above the hint.
+    private const float TabHeight = 92f;
+    private const float TabStep = 112f;
 
     public static SettingsScreen Build(Transform parent)
     {
@@ -29,8 +32,8 @@ public static class SettingsPanel
         for (int i = 0; i < tabs.Length; i++)
         {
             int index = i;
-            var tab = MenuStyle.Button(card.Transform, "Tab" + SettingsTabs.Names[i], SettingsTabs.Names[i], new Vector2(330, 100),
-                SettingsTabView.TabOff, MenuStyle.Ink, new Vector2(-540, 300 - i * 130), 38);
+            var tab = MenuStyle.Button(card.Transform, "Tab" + SettingsTabs.Names[i], SettingsTabs.Names[i], new Vector2(330, TabHeight),
+                SettingsTabView.TabOff, MenuStyle.Ink, new Vector2(-540, 310 - i * TabStep), 38);
             tab.OnClick.AddListener(() => screen.ShowTab(index));
             tabs[i] = tab.GetComponent<Image>()!;
         }

@@ -93,6 +93,7 @@ public static class TopBarPanel
         videoKey.RaycastTarget = false;
         bar.btVideoRewardKey = videoHolder.GameObject;
         bar.adAnimation = Pulse(videoHolder.GameObject, 1.04f, loops: 2);
+        bar.focusButtons = [signIn, settings, gacha, video];
 
         var waiting = UiFactory.CreateImage("btGetKeysDisabled", actions, new Vector2(290, 80), new Color(0.3f, 0.35f, 0.45f, 0.9f), new Vector2(95, 0));
         MenuStyle.Round(waiting, 40).RaycastTarget = false;

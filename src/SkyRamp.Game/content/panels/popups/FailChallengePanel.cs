@@ -34,7 +34,7 @@ public static class FailChallengePanel
         screen.fillTimer = Ring(video.Transform, new Vector2(155, 0), 66);
         screen.videoRewardButton = video;
         video.SetActive(false);
-        Hint(card, "R  retry     ·     Esc  menu", new Vector2(0, -250));
+        Hint(card, () => $"{RestartKey}  retry     ·     Esc  menu", () => $"{RestartButton}  retry     ·     B  menu", new Vector2(0, -250));
         MenuStyle.CardFocus(go, retry, videoButton, menuButton);
 
         Fades(screen);

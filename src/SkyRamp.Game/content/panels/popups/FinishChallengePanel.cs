@@ -43,8 +43,8 @@ public static class FinishChallengePanel
         gacha.SetActive(false);
         var (_, board) = HeldButton(card, "btLeaderboard", UI.Menu.DefaultTopBar.SignedInCaption, new Vector2(190, 62), MenuStyle.Deep, Color.White, new Vector2(415, 392), 30);
         board.OnClick.AddListener(screen.ShowLeaderboard);
-        Hint(card, "R  retry     ·     Enter  continue", new Vector2(0, -410));
-        MenuStyle.CardFocus(go, nextButton, videoButton, retry);
+        Hint(card, () => $"{RestartKey}  retry     ·     Enter  continue     ·     L  ranks", () => $"{RestartButton}  retry     ·     A  continue", new Vector2(0, -410));
+        MenuStyle.CardFocus(go, nextButton, videoButton, retry, gachaButton, board);
 
         Fades(screen);
         go.SetActive(true);

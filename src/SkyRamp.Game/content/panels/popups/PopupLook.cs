@@ -97,9 +97,18 @@ internal static class PopupLook
         return (holder.GameObject, button);
     }
 
-    /// <summary>A small key hint under the card's buttons.</summary>
-    public static Label Hint(Transform parent, string text, Vector2 at) =>
-        MenuStyle.Text(parent, "KeyHint", new Vector2(900, 44), text, 28, MenuStyle.SoftInk, at, bold: false);
+    /// <summary>The key line under a card's buttons: the player's keys, or the pad's buttons once the pad was used.</summary>
+    public static Label Hint(Transform parent, Func<string> keys, Func<string> pad, Vector2 at)
+    {
+        var label = MenuStyle.Text(parent, "KeyHint", new Vector2(900, 44), keys(), 28, MenuStyle.SoftInk, at, bold: false);
+        DeviceHint.On(label, keys, pad);
+        return label;
+    }
+
+    public static string Key(KeyCode key) => Core.Settings.ControlNames.Key(key);
+    public static string Pad(GamepadButton button) => Core.Settings.ControlNames.Pad(button);
+    public static string RestartKey => Key(Core.Settings.ControlKeys.Restart);
+    public static string RestartButton => Pad(Core.Settings.ControlKeys.PadRestart);
 
     /// <summary>The pop-up grows in with its panel and fades out again, and is ready to be shown.</summary>
     public static void PopsIn(NavPopUp popUp, RectTransform panel)

@@ -29,7 +29,7 @@ public static class StartChallengePanel
 
         var start = MenuStyle.Button(card, "StartButton", StartCaption, new Vector2(460, 130), MenuStyle.Go, Color.White, new Vector2(0, -305), 64, ManagerAudio.UIButtonClip.ACCEPT);
         start.OnClick.AddListener(screen.StartButton);
-        Hint(card, "Enter  start     ·     Esc  leave", new Vector2(0, -405));
+        Hint(card, () => "Enter  start     ·     Esc  leave", () => "A  start     ·     B  leave", new Vector2(0, -405));
         MenuStyle.CardFocus(go, start);
 
         Fades(screen);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyRamp.Engine;
+using SkyRamp.Game.UI.Navigation;
 using SkyRamp.Game.Content.Panels.Menu;
 using SkyRamp.Game.Core;
 using SkyRamp.Game.UI.Menu;
@@ -14,7 +15,8 @@ namespace SkyRamp.Game.Content.Panels.Social;
 public static class LeaderboardPanel
 {
     public const int Rows = 10;
-    public const string Hint = "← →  other levels     Esc  back";
+    public const string Hint = "Left / Right  other levels     Esc  back";
+    public const string PadHint = "D-pad or stick  other levels     B  back";
     public const string YourBestCaption = "YOUR BEST";
     public static readonly Color RowColor = Color.FromBytes(0xF3, 0xF6, 0xFB);
     public static readonly Color RowAltColor = Color.White;
@@ -66,7 +68,8 @@ public static class LeaderboardPanel
             back.OnClick.AddListener(screen.BackButton);
             buttons.Insert(0, back);
         }
-        MenuStyle.Text(card, "Hint", new Vector2(900, 50), Hint, 28, MenuStyle.SoftInk, new Vector2(-250, -342), bold: false);
+        var hint = MenuStyle.Text(card, "Hint", new Vector2(900, 50), Hint, 28, MenuStyle.SoftInk, new Vector2(-250, -342), bold: false);
+        DeviceHint.On(hint, () => Hint, () => PadHint);
         go.AddComponent<MenuFocus>().buttons = buttons.ToArray();
 
         screen.introSequence = MenuStyle.FadeIn(go, 0.3f);
