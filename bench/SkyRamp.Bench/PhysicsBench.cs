@@ -31,7 +31,7 @@ public sealed class PhysicsBench : IBenchmark
     public void Run()
     {
         const int rounds = 8;
-        double best = double.MaxValue, bestRaw = double.MaxValue, bestShare = double.MaxValue;
+        double best = double.MaxValue, bestRaw = double.MaxValue, bestShare = double.MaxValue, bestRegular = double.MaxValue;
         int contacts = 0;
         Vector3 endEngine = default, endRaw = default;
         // Interleaved rounds, each on a fresh world, taking turns at going first (the second run of a pair gains
@@ -51,7 +51,9 @@ public sealed class PhysicsBench : IBenchmark
                 (raw, e2) = TimeRawWorld();
                 (engine, c1, e1) = TimeEngineWorld();
             }
+            var (regular, _) = TimeRawWorld(SolveMode.Regular);
             if (round < 2) continue; // warm-up rounds for the JIT
+            bestRegular = Math.Min(bestRegular, regular);
             best = Math.Min(best, engine);
             bestShare = Math.Min(bestShare, engine / ((double)jitterTicks / Stopwatch.Frequency));
             bestRaw = Math.Min(bestRaw, raw);
@@ -63,6 +65,7 @@ public sealed class PhysicsBench : IBenchmark
         Console.WriteLine($"raw Jitter2, same world:   {Stopwatches.Ms(bestRaw)} ({bestRaw / Steps * 1e6:0.0} µs a step)");
         Console.WriteLine($"car after the run: engine {endEngine}, raw {endRaw} (equal when both worlds moved alike)");
         Console.WriteLine($"ratio engine / raw:        {best / bestRaw:0.00}x (aim: 1.30x or less)");
+        Console.WriteLine($"repeatable solve order:    {bestRaw / bestRegular:0.00}x raw Jitter2's regular order ({bestRegular / Steps * 1e6:0.0} µs a step)");
         Console.WriteLine($"within the engine's run:   {bestShare:0.00}x its own Jitter2 steps (the layer's share on identical motion)");
     }
 
@@ -216,9 +219,10 @@ public sealed class PhysicsBench : IBenchmark
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) => !ReferenceEquals(a, skipped) && !ReferenceEquals(b, skipped);
     }
 
-    private static (double seconds, Vector3 carEnd) TimeRawWorld()
+    private static (double seconds, Vector3 carEnd) TimeRawWorld(SolveMode mode = SolveMode.Deterministic)
     {
-        using var world = new World();
+        // The engine solves in the repeatable order; the regular order is timed beside it to show what that costs.
+        using var world = new World { SolveMode = mode };
         world.Gravity = new JVector(0, -9.81f, 0);
 
         // Made in the order the engine makes them: bodies when their components wake, then at the first step the

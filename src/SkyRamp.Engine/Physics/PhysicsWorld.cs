@@ -55,7 +55,9 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     private JWorld CreateWorld()
     {
-        var w = new JWorld { BroadPhaseFilter = Layers };
+        // Solved in a repeatable order: the same inputs give the same run (the scripted driver and its tests rely
+        // on it); the default order depends on where the solver's data happens to sit in memory.
+        var w = new JWorld { BroadPhaseFilter = Layers, SolveMode = Jitter2.SolveMode.Deterministic };
         w.Gravity = new Vector3(0f, -9.81f, 0f).ToJitter();
         return w;
     }

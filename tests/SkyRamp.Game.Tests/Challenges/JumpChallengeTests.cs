@@ -127,11 +127,11 @@ public class JumpChallengeTests
         Assert.Equal("-", rig.Hud.lbJumpPartialScores[0].Text);
     }
 
-    // Series 1 level 7's tiers: 72, 119.8 and 165 m; a score exactly on a tier earns it.
+    // Series 1 level 7's tiers: 70, 117.3 and 170 m; a score exactly on a tier earns it.
     [Theory]
-    [InlineData(119.8f, 2, "SUCCESS")]
-    [InlineData(165f, 3, "SUCCESS")]
-    [InlineData(71.99f, 0, "FAIL")]
+    [InlineData(117.3f, 2, "SUCCESS")]
+    [InlineData(170f, 3, "SUCCESS")]
+    [InlineData(69.99f, 0, "FAIL")]
     public void The_run_finishes_after_the_last_jump_with_the_stars_of_its_total_and_is_recorded(float metresPerJump, int stars, string result)
     {
         using var rig = ChallengeRig.Jump();

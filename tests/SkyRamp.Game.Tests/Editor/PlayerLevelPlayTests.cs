@@ -6,6 +6,8 @@ using SkyRamp.Game.Save;
 using SkyRamp.Game.UI.Menu;
 using SkyRamp.Game.UI.Popups;
 
+using SkyRamp.Game.Levels;
+
 namespace SkyRamp.Game.Tests.Editor;
 
 /// <summary>A player's level played as a trial in the game scene: its best time and ghost kept apart, the career left alone.</summary>
@@ -49,7 +51,7 @@ public class PlayerLevelPlayTests
     }
 
     [Fact]
-    public void Leaving_goes_to_the_callers_return_or_else_to_the_main_menu()
+    public void Leaving_goes_to_the_callers_return_or_else_to_the_my_levels_list()
     {
         using var rig = new PlayerLevelRig();
         string file = rig.Save(EditedLevels.StraightTrial());
@@ -64,8 +66,21 @@ public class PlayerLevelPlayTests
         rig.Flow.Nav.ShowPopUp<Exit>();
         rig.Flow.Step(30);
         rig.Flow.Nav.GetPopUp<Exit>()!.Confirm();
-        rig.Flow.WaitForScreen<MainMenuScreen>(1200);
+        rig.Flow.WaitForScreen<UI.Career.MyLevels>(1200);
         Assert.Empty(rig.Records.All());
+    }
+
+    [Fact]
+    public void An_editor_document_never_saved_plays_with_the_callers_times_and_keeps_nothing()
+    {
+        using var rig = new PlayerLevelRig();
+        var document = EditedLevels.StraightTrial().Document;
+        Assert.Null(PlayerLevelPlay.PlayDocument(document, returnTo: () => { }, tiers: new StarTimes(600, 500, 400)));
+        rig.Flow.WaitForScreen<StartChallengePopup>(1200);
+        Assert.IsType<FinishChallengePopup>(rig.DriveToEnd());
+        Assert.Equal(3, rig.Trial.GetStars(rig.Trial.challengeTotalTime));
+        Assert.Empty(rig.Records.All());
+        Assert.False(Directory.Exists(Path.Combine(rig.Flow.Game.DataPath, GhostStore.FolderName, PlayerLevelRun.GhostFolderName)));
     }
 
     [Fact]

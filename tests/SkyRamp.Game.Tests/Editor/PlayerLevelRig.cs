@@ -55,6 +55,13 @@ internal sealed class PlayerLevelRig : IDisposable
         return Flow.Current!;
     }
 
+    /// <summary>Presses a pad button and lets the navigation settle.</summary>
+    public void Pad(GamepadButton button, int settle = 20)
+    {
+        Flow.PressPad(button);
+        Flow.Step(settle);
+    }
+
     public void Dispose()
     {
         PadInputs.Release();

@@ -24,5 +24,20 @@ public class AutoplayCommandLineTests
         try { Directory.Delete(data, true); } catch (IOException) { }
     }
 
+    [Fact]
+    public void Two_runs_of_the_same_level_in_two_processes_end_with_the_same_line()
+    {
+        // Bowling pins and their throw are the most sensitive to the physics: a difference in the last bit of one
+        // contact grows into another time or score.
+        string[] data = [TempDir(), TempDir()];
+        var runs = data.Select(d => Task.Run(() => ChildProcess.Run(
+            ChildProcess.Game(["--headless", "--data-dir", d, "--level", "career_s1_l05", "--autoplay", "expert"]), TimeSpan.FromSeconds(180)))).ToArray();
+        var lines = runs.Select(r => r.Result.Output.Split('\n').Select(l => l.Trim()).FirstOrDefault(l => l.StartsWith("autoplay: level=", StringComparison.Ordinal))).ToArray();
+        Assert.NotNull(lines[0]);
+        Assert.Contains("result=finished", lines[0]);
+        Assert.Equal(lines[0], lines[1]);
+        foreach (var d in data) try { Directory.Delete(d, true); } catch (IOException) { }
+    }
+
     private static string TempDir() => Path.Combine(Path.GetTempPath(), "skyramp-autoplay-cli", Guid.NewGuid().ToString("N"));
 }

@@ -2,27 +2,19 @@ namespace SkyRamp.Game.Tests.Levels;
 
 public static partial class CareerLevelFigures
 {
-    /// <summary>Red Canyon.</summary>
+    /// <summary>Red Canyon: the figures of headless careful and expert runs, and the tiers in career.json made from them.</summary>
     public static readonly LevelFigures[] Series2 =
     [
-        // Trial (seconds): star 2 at the careful time rounded up to 0.5 s, star 3 at the expert time + 3%.
-        new("career_s2_l01", Careful: 36.650f, Expert: 29.816f),
-        // Soccer (seconds), timed like a trial. Tiers 39.0 / 23.6 from the slowest runs seen.
-        new("career_s2_l02", Careful: 31.633f, Expert: 21.850f,
-            Pending: "soccer runs do not repeat: careful 25.2 to 38.6 s and expert 17.6 to 22.9 s over ten runs of the same file"),
-        // Trial (seconds), with the key.
-        new("career_s2_l03", Careful: 35.833f, Expert: 29.133f),
-        // Long jump (metres, three jumps): star 1 at ~60% of the careful total, star 2 at it, star 3 just under the expert's.
-        new("career_s2_l04", Careful: 117.390f, Expert: 166.530f),
-        // Trial (seconds).
-        new("career_s2_l05", Careful: 39.500f, Expert: 33.750f),
-        // Bowling (points, 26 standing). Tiers 13 / 22 / 25.
-        new("career_s2_l06", Careful: 22f, Expert: 26f,
-            Pending: "the careful throws do not repeat: 22 or 26 points over runs of the same file (the expert always 26)"),
-        // Trial (seconds), with the key.
-        new("career_s2_l07", Careful: 35.133f, Expert: 33.433f),
-        // Soccer (seconds). Tiers 36.0 / 22.3 from the slowest runs seen.
-        new("career_s2_l08", Careful: 32.100f, Expert: 20.817f,
-            Pending: "soccer runs do not repeat: careful 30.1 to 35.8 s and expert 20.6 to 21.6 s over seven runs of the same file"),
+        // Timed kinds (trial, soccer; seconds): star 2 at the careful time rounded up to 0.5 s, star 3 at the expert
+        // time + 3%. Scored kinds (bowling points, jump metres): star 1 at 60% of the careful score, star 2 at it,
+        // star 3 just under the expert's.
+        new("career_s2_l01", Careful: 36.650f, Expert: 29.816f),   // tiers 37.0 / 30.71 (trial)
+        new("career_s2_l02", Careful: 46.883f, Expert: 21.550f),   // tiers 47.0 / 22.2 (soccer)
+        new("career_s2_l03", Careful: 35.833f, Expert: 29.133f),   // tiers 36.0 / 30.01 (trial)
+        new("career_s2_l04", Careful: 117.390f, Expert: 166.530f),   // tiers 70 / 117.3 / 166 (jump)
+        new("career_s2_l05", Careful: 40.683f, Expert: 34.100f),   // tiers 41.0 / 35.12 (trial)
+        new("career_s2_l06", Careful: 22.000f, Expert: 26.000f),   // tiers 13 / 22 / 25 (bowling)
+        new("career_s2_l07", Careful: 35.133f, Expert: 33.433f),   // tiers 35.5 / 34.44 (trial)
+        new("career_s2_l08", Careful: 29.916f, Expert: 25.566f),   // tiers 30.0 / 26.33 (soccer)
     ];
 }

@@ -3,6 +3,7 @@ using SkyRamp.Engine;
 using SkyRamp.Game.Challenges;
 using SkyRamp.Game.Driver;
 using SkyRamp.Game.FreeMode;
+using SkyRamp.Game.Levels;
 using SkyRamp.Game.Meta;
 using SkyRamp.Game.Save;
 using SkyRamp.Game.Tests.Support;
@@ -94,8 +95,8 @@ public class ScriptedDriverTests
         Assert.True(buttonPressed, "the ball was never released");
         Assert.True(result.Finished, result.Line());
         Assert.Equal(run.checkpoints.Length, run.CheckpointIndex);
-        // A pushed ball does not roll the same way in every run yet, so a lost ball may cost an attempt.
-        Assert.InRange(result.Attempts, 1, run.maxTrys);
+        // No ball lost against a wall, no car stuck behind it: the ball is driven home on the first attempt.
+        Assert.Equal(1, result.Attempts);
     }
 
     [Theory]
@@ -132,6 +133,80 @@ public class ScriptedDriverTests
         Assert.All(runs.Values, r => Assert.True(r.Finished && r.Attempts == 3, r.Line()));
         Assert.True(runs[DriverPace.Careful].Score > 0f);
         Assert.True(runs[DriverPace.Expert].Score > runs[DriverPace.Careful].Score, $"{runs[DriverPace.Expert].Line()} against {runs[DriverPace.Careful].Line()}");
+    }
+
+    [Fact]
+    public void A_car_with_its_nose_against_a_wall_backs_off_before_it_is_respawned()
+    {
+        using var content = new ContentCopy();
+        // A flat road closed by a wall across it: a car held on the gas ends up pressed against it.
+        content.WriteLevel(Trial, """
+            {
+              "name": "Dead end", "look": "GreenValley", "maxTrys": 5, "leaderboardID": "lb_dead_end",
+              "track": { "start": [0, 2, 0], "curves": [ { "length": 80, "template": "road" } ] },
+              "spawn": { "curve": 0, "distance": 4 },
+              "pieces": [
+                { "type": "trialStart", "at": { "curve": 0, "distance": 8 } },
+                { "type": "wall", "at": { "curve": 0, "distance": 30, "offset": -5, "yaw": 90 }, "length": 10, "height": 2 },
+                { "type": "trialCheckpoint", "at": { "curve": 0, "distance": 70 } }
+              ]
+            }
+            """);
+        using var rig = new AutoplayRig(Trial, DriverPace.Careful, content.Path, _ => new IntoTheWall());
+        bool backedOffOnFirstAttempt = false;
+        int lastTry = 1;
+        float furthest = float.MaxValue;
+        var result = rig.Play(() =>
+        {
+            if (ChallengeController.instance is not { } c || ScriptedDriver.PlayerCar() is not { } car) return;
+            lastTry = c.currentTry;
+            if (c.currentTry != 1) return;
+            // The road runs towards -z: metres back from the deepest point reached, more than a bounce off the wall.
+            float z = car.Transform.Position.Z;
+            furthest = MathF.Min(furthest, z);
+            backedOffOnFirstAttempt |= z - furthest > 3f;
+        });
+        Assert.True(backedOffOnFirstAttempt, "the car never backed off the wall before its first respawn");
+        // Backing off cannot free a car that drives straight back in: the respawn still takes over in the end.
+        Assert.True(lastTry > 1, result.Line());
+    }
+
+    [Fact]
+    public void After_a_loop_the_road_is_road_again_and_its_bends_are_slowed_for()
+    {
+        using var content = new ContentCopy();
+        content.WriteLevel(Trial, """
+            {
+              "name": "Loop then bend", "look": "GreenValley", "leaderboardID": "lb_loop_bend",
+              "track": { "start": [0, 2, 0], "curves": [
+                { "length": 60, "template": "road" },
+                { "loop": { "radius": 9, "twist": 40 }, "template": "loop" },
+                { "length": 40, "template": "road" },
+                { "length": 30, "turn": 90 },
+                { "length": 30 } ] },
+              "spawn": { "curve": 0, "distance": 4 },
+              "speedProfile": [ { "curve": 0, "speed": 120 } ],
+              "pieces": [
+                { "type": "trialStart", "at": { "curve": 0, "distance": 8 } },
+                { "type": "trialCheckpoint", "at": { "curve": 4, "distance": 20 } }
+              ]
+            }
+            """);
+        using var rig = new AutoplayRig(Trial, DriverPace.Expert, content.Path, _ => new IdleDriving());
+        Assert.True(rig.Game.Host.RunUntil(() => EngineObject.FindObjectOfType<LevelRoot>() is not null, 600), "the level was not entered");
+        var line = DrivingLine.Of(EngineObject.FindObjectOfType<LevelRoot>()!, PaceSettings.For(DriverPace.Expert))!;
+        Assert.Contains(true, line.Stunts);
+        int last = line.Count - 1;
+        Assert.False(line.Stunts[last], "the road after the loop still counts as part of it");
+        // The 90° bend of 30 m after the loop is planned well under the profile's 120 km/h.
+        Assert.True(line.PlannedKmh.Min() < 90f, $"slowest planned speed {line.PlannedKmh.Min():0} km/h");
+    }
+
+    /// <summary>A driver that only ever drives straight on.</summary>
+    private sealed class IntoTheWall : IDrivingTask
+    {
+        public bool Waiting => false;
+        public DriverCommand Drive(CarController car, float now) => new(1f, 0f, 0f);
     }
 
     /// <summary>A driver that never touches the pedals or the wheel.</summary>

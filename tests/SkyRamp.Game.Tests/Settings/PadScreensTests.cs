@@ -24,6 +24,8 @@ public class PadScreensTests
         { "exit dialog", false, "B >Exit A >MainMenuScreen" },
         { "career, its levels, the garage and its customisation", false,
           "Stick-down Stick-down Stick-down A >CareerModeSelection A >LevelSelection A >GarageScreen Y >FreeViewScreen B >GarageScreen B >LevelSelection B >CareerModeSelection B >MainMenuScreen" },
+        { "my levels after the career's series, and back", false,
+          "Stick-down Stick-down Stick-down A >CareerModeSelection Right Right Right Right Right A >MyLevels B >CareerModeSelection B >MainMenuScreen" },
         { "the garage's top bar", false, "Down Down A >GarageScreen Down Down Down Down A >Gacha B >GarageScreen" },
         { "free mode's start card, pause, settings and exit", false,
           "Down A >StartFreeMode A >GameHUD Start >Pause Down Down A >SettingsScreen B >Pause Down Down Down A >Exit A >Pause B >GameHUD" },

@@ -51,6 +51,9 @@ public static class GameScene
             FinishChallengePanel.Build(ui.Root, gachaInput: gachaTable);
             FailChallengePanel.Build(ui.Root);
         }
+        // A measuring run of a player's level: the scripted driver drives it, with a line saying so.
+        if (ManagerScene.instance?.gameMode == GameMode.PlayerLevel && Editor.PlayerLevelPlay.Current is { Measuring: true })
+            new GameObject("TierMeasurement").AddComponent<Driver.TierMeasurement>().banner = MeasuringBannerPanel.Build(ui.Root);
         var pause = PausePanel.Build(ui.Root);
         pause.topBars = [TopBarPanel.Build(ui.Root)];
         SettingsPanel.Build(ui.Root).topBars = pause.topBars;

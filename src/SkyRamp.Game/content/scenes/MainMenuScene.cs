@@ -41,12 +41,14 @@ public static class MainMenuScene
         var series = CareerModeSelectionPanel.Build(ui.Root);
         var garage = GaragePanel.Build(ui.Root);
         var levels = LevelSelectionPanel.Build(ui.Root);
+        var myLevels = MyLevelsPanel.Build(ui.Root);
         var freeView = Panels.FreeView.FreeViewPanel.Build(ui.Root, rig);
         freeView.turntable = turntable;
         freeView.topBars = [bar];
         series.topBars = [bar];
         garage.topBars = [bar];
         levels.topBars = [bar];
+        myLevels.topBars = [bar];
         BlankScreenPanel.Build(ui.Root);
         ExitPanel.Build(ui.Root, quitsGame: true);
         FreeKeysPanel.Build(ui.Root);
@@ -59,11 +61,13 @@ public static class MainMenuScene
         RateUsPanel.Build(ui.Root);
         ComeBackToastPanel.Build(ui.Root);
         SettingsPanel.Build(ui.Root).topBars = [bar];
+        StarTimesPanel.Build(ui.Root);
 
         var init = new GameObject("NavigationInitState").AddComponent<NavigationInitState>();
         init.initialScreen = menu;
         // Back from a career level the player lands on that series' levels, the next one in view.
         init.screenFromChallenge = levels;
+        init.screenFromPlayerLevel = myLevels;
     }
 
     private static (UI.FreeView.RotateAround rig, Behaviour turntable) Showroom()

@@ -18,9 +18,11 @@ public sealed class DrivingLine
     /// <summary>Bend speeds are not planned below this (km/h): a hairpin is still driven.</summary>
     private const float SlowestBendKmh = 25f;
 
-    private DrivingLine(Vector3[] points, int[] curves, float[] plannedKmh, float[] distances)
+    private DrivingLine(Vector3[] points, int[] curves, float[] plannedKmh, float[] distances, RacetrackWidening[] widenings, bool[] stunts)
     {
         Points = points;
+        Stunts = stunts;
+        Widenings = widenings;
         Curves = curves;
         PlannedKmh = plannedKmh;
         Distances = distances;
@@ -33,6 +35,12 @@ public sealed class DrivingLine
     public IReadOnlyList<float> PlannedKmh { get; }
     /// <summary>Metres along the line from its first point.</summary>
     public IReadOnlyList<float> Distances { get; }
+
+    /// <summary>Whether each point lies in a loop or on a wall ride, where the car cannot brake.</summary>
+    public IReadOnlyList<bool> Stunts { get; }
+
+    /// <summary>How far the deck's edges are pushed out at each point, metres.</summary>
+    public IReadOnlyList<RacetrackWidening> Widenings { get; }
 
     public int Count => Points.Count;
 
@@ -49,11 +57,14 @@ public sealed class DrivingLine
         var curves = new int[n];
         var planned = new float[n];
         var distances = new float[n];
+        var widenings = new RacetrackWidening[n];
+        var stunts = new bool[n];
         for (int i = 0; i < n; i++)
         {
             var s = segments[i];
             points[i] = t.TransformPoint(Vector3.Transform(new Vector3(0f, 0.4f, 0f), s.GetSegmentToTrack(0f)));
             curves[i] = s.Curve?.Index ?? 0;
+            widenings[i] = s.Widening;
             float profile = root.speedProfile.Length > 0 ? root.TargetSpeed(curves[i]) : PaceSettings.DefaultKmh;
             planned[i] = profile * pace.ProfileShare;
             if (i > 0) distances[i] = distances[i - 1] + Vector3.Distance(points[i - 1], points[i]);
@@ -61,7 +72,8 @@ public sealed class DrivingLine
         for (int i = 0; i < n; i++)
         {
             var s = segments[i];
-            if (StuntCurve(s) || s.Curve is { IsJump: true }) continue;
+            stunts[i] = StuntCurve(s);
+            if (stunts[i] || s.Curve is { IsJump: true }) continue;
             float bend = MathF.Abs(s.DirectionDelta.Y) * MathEx.Deg2Rad / MathF.Max(s.Length, 0.01f);
             if (bend < 1e-4f) continue;
             float limit = MathF.Sqrt(pace.CornerGrip / bend) * 3.6f;
@@ -75,11 +87,13 @@ public sealed class DrivingLine
             float reachable = MathF.Sqrt(next * next + 2f * pace.Braking * gap) * 3.6f;
             planned[i] = MathF.Min(planned[i], reachable);
         }
-        return new DrivingLine(points, curves, planned, distances);
+        return new DrivingLine(points, curves, planned, distances, widenings, stunts);
     }
 
+    // The pitch adds up along the road (a loop leaves it 360° on), so it is read as an angle about level.
     private static bool StuntCurve(Racetrack.Segment s) =>
-        MathF.Abs(s.Direction.X) > StuntPitch || MathF.Abs(s.Direction.X + s.DirectionDelta.X) > StuntPitch;
+        MathF.Abs(RacetrackUtil.LocalAngle(s.Direction.X)) > StuntPitch
+        || MathF.Abs(RacetrackUtil.LocalAngle(s.Direction.X + s.DirectionDelta.X)) > StuntPitch;
 
     /// <summary>The index of the point nearest to <paramref name="position"/>.</summary>
     public int Nearest(Vector3 position)
@@ -92,6 +106,17 @@ public sealed class DrivingLine
             if (d < bestDistance) { bestDistance = d; best = i; }
         }
         return best;
+    }
+
+    /// <summary>The driver's right at point <paramref name="index"/>, flat.</summary>
+    public Vector3 RightAt(int index)
+    {
+        int i = Math.Clamp(index, 0, Count - 2);
+        var d = Points[i + 1] - Points[i];
+        d.Y = 0f;
+        if (d.LengthSquared() < 1e-6f) return Vector3.UnitX;
+        d = Vector3.Normalize(d);
+        return new Vector3(d.Z, 0f, -d.X);
     }
 
     /// <summary>The index <paramref name="metres"/> further on from <paramref name="index"/> (the last point at most).</summary>

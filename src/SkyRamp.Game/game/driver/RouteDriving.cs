@@ -104,6 +104,9 @@ public sealed class RouteDriving
                 if (toHold < CommitMetres) committed = o;
                 break;
             }
+            // Up a loop the car cannot stop: braking there only stalls it at the top or on the way out. It waits
+            // once it is back on the road.
+            if (Line.Stunts[i]) break;
             Holding = true;
             want = MathF.Min(want, MathF.Sqrt(2f * pace.Braking * MathF.Max(0f, toHold)) * 3.6f);
             break;

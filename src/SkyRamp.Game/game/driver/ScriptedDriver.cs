@@ -23,6 +23,7 @@ public sealed class ScriptedDriver
     private readonly IDrivingTask? task;
     private float stillFor;
     private Vector3? stuckAt;
+    private readonly WallBackOff backOff = new();
 
     /// <summary>True once the car is stuck where no respawn is left to free it.</summary>
     public bool GaveUp { get; private set; }
@@ -50,6 +51,8 @@ public sealed class ScriptedDriver
         if (car is null || task is null) return DriverCommand.None;
         var command = task.Drive(car, now);
         bool meantToMove = command.Throttle > 0.2f && !task.Waiting;
+        command = backOff.Adjust(car, command, meantToMove, now, deltaTime);
+        meantToMove &= command.Throttle > 0.2f;
         stillFor = meantToMove && car.Speed < 2f ? stillFor + deltaTime : 0f;
         if (stillFor > StuckSeconds)
         {

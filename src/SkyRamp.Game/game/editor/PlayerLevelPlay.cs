@@ -1,6 +1,7 @@
 using SkyRamp.Engine;
 using SkyRamp.Game.Challenges;
 using SkyRamp.Game.Core;
+using SkyRamp.Game.Driver;
 using SkyRamp.Game.Levels;
 
 namespace SkyRamp.Game.Editor;
@@ -19,6 +20,9 @@ public static class PlayerLevelPlay
 
     private static GameObject? template;
 
+    /// <summary>What the "My levels" list tells the player when it next shows (how the last measurement went), or none.</summary>
+    public static string? Notice { get; set; }
+
     /// <summary>The player's level being played (or the last one played), or none.</summary>
     public static PlayerLevelRun? Current { get; private set; }
 
@@ -28,6 +32,19 @@ public static class PlayerLevelPlay
         var (document, error) = new PlayerLevelStore(Application.PersistentDataPath).Load(fileName);
         if (error is not null) return Refused(error.ToString());
         return PlayDocument(document!, returnTo);
+    }
+
+    /// <summary>
+    /// Has the scripted driver measure the level file's star times: the game scene plays it with the careful driver,
+    /// then the expert one, keeps the times the two give and comes back (<see cref="TierMeasurement"/>).
+    /// </summary>
+    public static string? MeasureFile(string fileName, Action? returnTo = null)
+    {
+        var (document, error) = new PlayerLevelStore(Application.PersistentDataPath).Load(fileName);
+        if (error is not null) return Refused(error.ToString());
+        var (level, checkError) = PlayerLevelStore.Check(document!.ToText(), fileName);
+        if (checkError is not null) return Refused(checkError.ToString());
+        return Start(level!, fileName, returnTo, tiers: null, measuring: true);
     }
 
     /// <summary>Plays an editor document as it stands (saved or not); records are kept only under the file it was saved to.</summary>
@@ -45,7 +62,10 @@ public static class PlayerLevelPlay
     /// none are kept); <paramref name="tiers"/> are its star times when the caller has them (otherwise the kept ones).
     /// Null when the game scene is on its way, otherwise the reason (logged) and nothing changes.
     /// </summary>
-    public static string? Play(LevelDefinition level, string? fileName, Action? returnTo = null, StarTimes? tiers = null)
+    public static string? Play(LevelDefinition level, string? fileName, Action? returnTo = null, StarTimes? tiers = null) =>
+        Start(level, fileName, returnTo, tiers, measuring: false);
+
+    private static string? Start(LevelDefinition level, string? fileName, Action? returnTo, StarTimes? tiers, bool measuring)
     {
         ArgumentNullException.ThrowIfNull(level);
         var scenes = ManagerScene.instance;
@@ -57,7 +77,7 @@ public static class PlayerLevelPlay
             Replace(null);
             return Refused($"{level.ShownFile}: pieces: a player's level is played as a trial; it needs a trial start and at least one trial checkpoint");
         }
-        var run = new PlayerLevelRun(level, fileName, tiers, Application.PersistentDataPath);
+        var run = new PlayerLevelRun(level, fileName, tiers, Application.PersistentDataPath, measuring);
         var previous = Current;
         Current = run;
         if (!scenes.LoadPlayerLevelScene(ResourcePath, returnTo))
@@ -65,7 +85,7 @@ public static class PlayerLevelPlay
             Current = previous;
             return Refused("the game is changing screens; try again");
         }
-        Log.Info($"Playing the player level '{run.Name}' ({fileName ?? "not saved"}).");
+        Log.Info($"{(measuring ? "Measuring" : "Playing")} the player level '{run.Name}' ({fileName ?? "not saved"}).");
         return null;
     }
 
@@ -95,5 +115,6 @@ public static class PlayerLevelPlay
     {
         Current = null;
         template = null;
+        Notice = null;
     }
 }

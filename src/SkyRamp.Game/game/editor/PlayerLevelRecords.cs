@@ -1,8 +1,9 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using SkyRamp.Engine;
 using SkyRamp.Game.Save;
+
+using SkyRamp.Game.Levels;
 
 namespace SkyRamp.Game.Editor;
 
@@ -28,14 +29,18 @@ public sealed class PlayerLevelRecords(string dataPath)
     /// <summary>Every level's record, by file name.</summary>
     public IReadOnlyDictionary<string, PlayerLevelRecord> All() => Read();
 
-    /// <summary>Keeps <paramref name="seconds"/> as the level's best time when it beats the kept one; true when it did.</summary>
-    public bool RecordTime(string levelFile, float seconds)
+    /// <summary>
+    /// Keeps <paramref name="seconds"/> as the level's best time when it beats the kept one, or when the kept one was
+    /// driven on another <paramref name="layout"/>; true when it did.
+    /// </summary>
+    public bool RecordTime(string levelFile, float seconds, string? layout = null)
     {
         if (!PlayerLevelLimits.IsPlain(levelFile) || !IsTime(seconds)) return false;
         var all = Read();
         var kept = all.GetValueOrDefault(levelFile) ?? PlayerLevelRecord.Empty;
+        if (layout is not null) kept = kept.For(layout);
         if (kept.BestTime is { } best && best <= seconds) return false;
-        all[levelFile] = kept with { BestTime = seconds };
+        all[levelFile] = kept with { BestTime = seconds, Layout = layout ?? kept.Layout };
         return Write(all);
     }
 
@@ -94,7 +99,7 @@ public sealed class PlayerLevelRecords(string dataPath)
         {
             if (!PlayerLevelLimits.IsPlain(name)) { Skip(name, "", "the key is not a level's file name"); continue; }
             if (node is not JsonObject entry) { Skip(name, "", "it is not an object"); continue; }
-            var record = new PlayerLevelRecord(BestTime(name, entry["bestTime"]), Tiers(name, entry["starTimes"]));
+            var record = new PlayerLevelRecord(BestTime(name, entry["bestTime"]), Tiers(name, entry["starTimes"]), Layout(name, entry["layout"]));
             if (!record.IsEmpty) records[name] = record;
         }
         return records;
@@ -105,6 +110,14 @@ public sealed class PlayerLevelRecords(string dataPath)
         if (node is null) return null;
         if (Number(node) is { } t && IsTime(t)) return t;
         Skip(level, "bestTime", $"{node.ToJsonString()} is not a time");
+        return null;
+    }
+
+    private string? Layout(string level, JsonNode? node)
+    {
+        if (node is null) return null;
+        if (node is JsonValue v && v.TryGetValue<string>(out var text) && PlayerLevelLayout.IsLayout(text)) return text;
+        Skip(level, "layout", "16 hexadecimal digits are expected");
         return null;
     }
 
@@ -155,6 +168,7 @@ public sealed class PlayerLevelRecords(string dataPath)
         {
             var entry = new JsonObject();
             if (record.BestTime is { } best) entry["bestTime"] = Math.Round(best, 3);
+            if (record.Layout is { } layout) entry["layout"] = layout;
             if (record.Tiers is { } t) entry["starTimes"] = new JsonArray(Math.Round(t.One, 3), Math.Round(t.Two, 3), Math.Round(t.Three, 3));
             levels[name] = entry;
         }
@@ -180,6 +194,4 @@ public sealed class PlayerLevelRecords(string dataPath)
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException) { return false; }
     }
-
-    internal static string Seconds(float s) => s.ToString("0.00", CultureInfo.InvariantCulture);
 }

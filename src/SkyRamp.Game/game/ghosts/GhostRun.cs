@@ -59,12 +59,11 @@ public sealed class GhostRun : Behaviour
 
     /// <summary>
     /// Where the run's ghost is kept: a career level's in the ghosts folder by its id, a player's level's in that
-    /// level run's own folder by its file name; none for a player's level that was never saved.
+    /// level run's own folder by its file name; none for a player's level that was never saved or is being measured.
     /// </summary>
     private (GhostStore Store, string Key)? KeptAt(ChallengeController run)
     {
-        if (run.playerRun is not { } player) return (Store, run.levelID);
-        return player.FileName is { } file ? (player.Ghosts, file) : null;
+        return run.playerRun is { } player ? player.GhostKept : (Store, run.levelID);
     }
 
     private void Begin(ChallengeController run)

@@ -40,6 +40,11 @@ internal static class LevelChecks
             if (!(p.speed > 0f && p.speed <= MaxSpeed)) return (at + ".speed", $"{p.speed}; a target speed goes above 0 up to {MaxSpeed} km/h");
             lastCurve = p.curve;
         }
+        if (f.starTimes is { } times)
+        {
+            if (times.Length != 3) return ("starTimes", $"{times.Length} times; three are expected, for one, two and three stars");
+            if (new StarTimes(times[0], times[1], times[2]).Problem() is { } problem) return ("starTimes", problem);
+        }
         return null;
     }
 

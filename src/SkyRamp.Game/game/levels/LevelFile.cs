@@ -33,6 +33,11 @@ public sealed class LevelFile
     public RoutePlan? route;
     /// <summary>Target speeds for a scripted driver, by curve, in driving order.</summary>
     public List<SpeedPoint> speedProfile = new();
+    /// <summary>
+    /// Optional: the times in seconds for one, two and three stars, each no longer than the one before. A player's
+    /// own level may bring its tiers along this way; a career level takes its tiers from the career table.
+    /// </summary>
+    public float[]? starTimes;
     /// <summary>Every other piece, each an object with a "type"; read by its kind.</summary>
     public List<JsonElement> pieces = new();
 }

@@ -7,7 +7,10 @@ using SkyRamp.Game.UI.Navigation;
 
 namespace SkyRamp.Game.UI.Career;
 
-/// <summary>The series screen: one card per career series, open or locked by the stars earned in the whole career.</summary>
+/// <summary>
+/// The series screen: one card per career series, open or locked by the stars earned in the whole career, and
+/// after them the "My levels" card with the player's own levels.
+/// </summary>
 public sealed class CareerModeSelection : CardsScreen
 {
     public const string InterstitialPlacement = "serie_selection";
@@ -21,6 +24,9 @@ public sealed class CareerModeSelection : CardsScreen
     public float cardSpacing = 440f;
     /// <summary>Keyboard and pad focus over the cards.</summary>
     public MenuFocus? focus;
+    /// <summary>The "My levels" card, placed after the series; its label counts the player's level files.</summary>
+    public Button? myLevelsCard;
+    public Label? lblMyLevelsCount;
 
     private readonly List<SerieItem> serieItems = new();
     private bool populated;
@@ -46,22 +52,25 @@ public sealed class CareerModeSelection : CardsScreen
         populated = true;
         int total = career.GetTotalObtainedStars();
         int count = career.GetSerieCount();
+        int cards = count + (myLevelsCard is null ? 0 : 1);
+        Vector2 Place(int i) => new((i - (cards - 1) * 0.5f) * cardSpacing, 0f);
         for (int i = 0; i < count; i++)
         {
             var item = EngineObject.Instantiate(serieItemBase, serieItemContainer);
             item.Name = "SerieItem_" + (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-            if (item.Transform is RectTransform rt) rt.AnchoredPosition = new Vector2((i - (count - 1) * 0.5f) * cardSpacing, 0f);
+            if (item.Transform is RectTransform rt) rt.AnchoredPosition = Place(i);
             if (total >= career.GetUnlockStars(i)) item.SetupUnlocked(i, career.GetObtainedStars(i), career.GetTotalStars(i));
             else item.SetupLocked(i, career.GetUnlockStars(i));
             item.GameObject.SetActive(true);
             serieItems.Add(item);
         }
-        // Too many series for the width: the row shrinks to fit.
-        float width = count * cardSpacing;
+        if (myLevelsCard?.Transform is RectTransform mine) mine.AnchoredPosition = Place(count);
+        // Too many cards for the width: the row shrinks to fit.
+        float width = cards * cardSpacing;
         if (width > 1800f && serieItemContainer is RectTransform row) row.LocalScale = Vector3.One * (1800f / width);
         if (focus is not null)
         {
-            focus.buttons = serieItems.Select(s => s.GetComponent<Button>()).OfType<Button>().ToArray();
+            focus.buttons = [.. serieItems.Select(s => s.GetComponent<Button>()).OfType<Button>(), .. myLevelsCard is null ? Array.Empty<Button>() : [myLevelsCard]];
             focus.firstFocused = 0;
         }
     }
@@ -71,6 +80,7 @@ public sealed class CareerModeSelection : CardsScreen
     protected override void ConfigurePreShow(Action<NavScreen>? callback)
     {
         if (!populated) PopulateSerieSelection();
+        CountMyLevels();
         preShowCallback = callback;
         var ads = ManagerAds.instance;
         if (ads is not null) ads.ShowInterstitial(AfterInterstitial, InterstitialPlacement);
@@ -87,7 +97,19 @@ public sealed class CareerModeSelection : CardsScreen
 
     private void AnimateCards()
     {
-        PlayCards(serieItems.Select(s => (RectTransform)s.Transform), CardsWait, CardsFromScale);
+        var cards = serieItems.Select(s => (RectTransform)s.Transform).ToList();
+        if (myLevelsCard?.Transform is RectTransform mine) cards.Add(mine);
+        PlayCards(cards, CardsWait, CardsFromScale);
+    }
+
+    /// <summary>The "My levels" card: shows the list of the player's own level files.</summary>
+    public void GoToMyLevels() => UINavigationManager.instance?.ShowScreen<MyLevels>();
+
+    private void CountMyLevels()
+    {
+        if (lblMyLevelsCount is null) return;
+        int n = Editor.PlayerLevelList.CountFiles(new Editor.PlayerLevelStore(Application.PersistentDataPath).Folder);
+        lblMyLevelsCount.Text = n switch { 0 => "none yet", 1 => "1 level", _ => $"{n} levels" };
     }
 
     protected override void NoScreensToShowOnBack()

@@ -15,7 +15,7 @@ internal static class ChallengePopups
         if (challenge.playerRun is { } run)
             return run.Tiers is { } t
                 ? [ChallengeController.GetTimeFormatFromSeconds(t.One), ChallengeController.GetTimeFormatFromSeconds(t.Two), ChallengeController.GetTimeFormatFromSeconds(t.Three)]
-                : [ChallengeTexts.NoTimesText, "", ""];
+                : [ChallengeTexts.NoTimeText, ChallengeTexts.NoTimeText, ChallengeTexts.NoTimeText];
         return ChallengeTexts.Thresholds(challenge.levelType, challenge.GetScoreFromStar(1), challenge.GetScoreFromStar(2), challenge.GetScoreFromStar(3));
     }
 

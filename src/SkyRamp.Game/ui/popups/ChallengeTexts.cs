@@ -9,8 +9,8 @@ public static class ChallengeTexts
 {
     /// <summary>The first threshold of a timed kind: reaching the finish is enough.</summary>
     public const string EndText = "End";
-    /// <summary>A player's level without star times.</summary>
-    public const string NoTimesText = "No star times set";
+    /// <summary>A tier of a player's level that has no star times: a time not set.</summary>
+    public const string NoTimeText = "--:--:---";
 
     public static string KindName(LevelType kind) => kind switch
     {

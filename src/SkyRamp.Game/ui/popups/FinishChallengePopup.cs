@@ -28,6 +28,8 @@ public sealed class FinishChallengePopup : NavScreen
     public GameObject? btGacha;
     public GachaInput? gachaInput;
     public GameObject? videoRewardButton, continueButton;
+    /// <summary>The level's leaderboard button; a player's level has no board.</summary>
+    public GameObject? btLeaderboard;
     public Image? fillTimer;
     /// <summary>Length of the video offer, in seconds.</summary>
     public float time;
@@ -47,6 +49,7 @@ public sealed class FinishChallengePopup : NavScreen
         var challenge = ChallengeController.instance;
         challenge?.SetCarDrag(StoppingDrag);
         btGacha?.SetActive(GachaOffered());
+        btLeaderboard?.SetActive(challenge?.playerRun is null);
         ManagerAudio.instance?.MuteCar();
         if (challenge is not null) StarMarks.SetAll([lb_1StarScore, lb_2StarScore, lb_3StarScore], ChallengePopups.ThresholdTexts(challenge));
         bool timed = challenge is null || challenge.levelType is LevelType.TRIAL or LevelType.SOCCER;
@@ -85,7 +88,7 @@ public sealed class FinishChallengePopup : NavScreen
             else if (fillTimer is not null) fillTimer.FillAmount = countdown.Fill;
         }
         if (ChallengePopups.KeyFor(this, Core.Settings.ControlKeys.Restart, Core.Settings.ControlKeys.PadRestart)) Restart();
-        else if (ChallengePopups.KeyFor(this, KeyCode.L)) ShowLeaderboard();
+        else if (btLeaderboard?.ActiveSelf != false && ChallengePopups.KeyFor(this, KeyCode.L)) ShowLeaderboard();
     }
 
     public void SetScore(string score, bool success)

@@ -35,11 +35,15 @@ public sealed class StartChallengePopup : NavScreen
             if (lbChallengeName is not null) lbChallengeName.Text = name;
             if (lblChallengeNameFade is not null) lblChallengeNameFade.Text = name;
             var currency = ChallengePopups.StarCurrency(challenge);
-            StarMarks.SetAll([lb_1StarCurrency, lb_2StarCurrency, lb_3StarCurrency],
-                currency.Select(c => c > 0 ? c.ToString(CultureInfo.InvariantCulture) : "").ToArray());
+            Label?[] amounts = [lb_1StarCurrency, lb_2StarCurrency, lb_3StarCurrency];
+            StarMarks.SetAll(amounts, currency.Select(c => c.ToString(CultureInfo.InvariantCulture)).ToArray());
+            // A player's level pays nothing for its stars: no amounts at all rather than zeros.
+            foreach (var amount in amounts) amount?.GameObject.SetActive(challenge.playerRun is null);
             StarMarks.SetAll([lb_1StarScore, lb_2StarScore, lb_3StarScore], ChallengePopups.ThresholdTexts(challenge));
             SetStars(SavedStars(challenge));
-            if (lbChallengeInfo is not null) lbChallengeInfo.Text = ChallengeTexts.Objective(challenge.levelType);
+            if (lbChallengeInfo is not null)
+                // A player's level names itself here: the title already says it is a trial.
+                lbChallengeInfo.Text = challenge.playerRun is { } run ? run.Name : ChallengeTexts.Objective(challenge.levelType);
         }
         base.ConfigurePreShow(callback);
     }

@@ -28,6 +28,33 @@ internal static class CareerHeader
         DeviceHint.On(label, () => hint, () => padHint);
     }
 
+    /// <summary>A scroll view of <paramref name="content"/> in <paramref name="viewport"/>, sideways or up and down.</summary>
+    public static ScrollRect Scroll(RectTransform viewport, RectTransform content, bool sideways, ScrollRect.MovementType movement)
+    {
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+        scroll.Horizontal = sideways;
+        scroll.Vertical = !sideways;
+        scroll.Movement = movement;
+        return scroll;
+    }
+
+    /// <summary>The last steps of a career screen: its key and pad focus (a sun halo round white cards, the top bar too), its fades, and the screen on.</summary>
+    public static UI.Menu.MenuFocus Finish(NavScreen screen)
+    {
+        var go = screen.GameObject;
+        var focus = go.AddComponent<UI.Menu.MenuFocus>();
+        focus.haloColor = MenuStyle.Sun;
+        // The top bar's back button joins the cards, so the pad reaches it too.
+        focus.withTopBar = true;
+        screen.introSequence = MenuStyle.FadeIn(go, 0.35f);
+        screen.defaultInSequence = screen.introSequence;
+        screen.defaultOutSequence = MenuStyle.FadeOut(go, 0.25f);
+        go.SetActive(true);
+        return focus;
+    }
+
     public static void Pin(RectTransform rt, Vector2 anchor, Vector2 at) => rt.Set(anchor, anchor, anchor, at, rt.SizeDelta);
 
     /// <summary>A card root: an empty rectangle carrying the button, its group and a soft shadow, with the face as the button's graphic.</summary>

@@ -24,15 +24,29 @@ public static class CareerModeSelectionPanel
         var row = UiFactory.CreateRect("SerieItems", t, new Vector2(1800, 640), new Vector2(0, 10));
         screen.serieItemContainer = row;
         screen.serieItemBase = CardTemplate(go.Transform);
-        screen.focus = go.AddComponent<MenuFocus>();
-        screen.focus.haloColor = MenuStyle.Sun;
-        screen.focus.withTopBar = true;
-
-        screen.introSequence = MenuStyle.FadeIn(go, 0.35f);
-        screen.defaultInSequence = screen.introSequence;
-        screen.defaultOutSequence = MenuStyle.FadeOut(go, 0.25f);
-        go.SetActive(true);
+        MyLevelsCard(screen, row);
+        screen.focus = CareerHeader.Finish(screen);
         return screen;
+    }
+
+    /// <summary>The "My levels" card after the series: the player's own levels, in the road-and-flag look of a trial.</summary>
+    private static void MyLevelsCard(CareerModeSelection screen, Transform row)
+    {
+        var (root, _, button) = CareerHeader.CardRoot(row, "MyLevelsCard", CardSize, Color.White, 30);
+        button.OnClick.AddListener(screen.GoToMyLevels);
+        screen.myLevelsCard = button;
+        var picture = UiFactory.CreateImage("Picture", root, new Vector2(372, 300), MenuStyle.Blue, new Vector2(0, 136));
+        MenuStyle.Round(picture, 22).RaycastTarget = false;
+        var band = UiFactory.CreateImage("Band", picture.Transform, new Vector2(372, 70), MenuStyle.Deep, new Vector2(0, -115));
+        MenuStyle.Round(band, 22).RaycastTarget = false;
+        var flag = UiFactory.CreateImage("Flag", picture.Transform, new Vector2(150, 150), Color.White, new Vector2(0, 22));
+        flag.Sprite = CareerIcons.ForKind(Data.LevelType.TRIAL);
+        flag.RaycastTarget = false;
+        MenuStyle.Text(picture.Transform, "Made", new Vector2(360, 60), "MADE BY YOU", 30, Color.White, new Vector2(0, -115));
+        MenuStyle.Text(root, "Faded", new Vector2(396, 90), "Mine", 70, MenuStyle.Ink.WithAlpha(0.07f), new Vector2(0, -160));
+        var title = MenuStyle.Text(root, "lblTitle", new Vector2(340, 130), "My<br>levels", 50, MenuStyle.Ink, new Vector2(0, -100));
+        title.LineSpacing = 0.95f;
+        screen.lblMyLevelsCount = MenuStyle.Text(root, "lblCount", new Vector2(340, 70), "", 44, MenuStyle.Accent, new Vector2(0, -236));
     }
 
     private static SerieItem CardTemplate(Transform holder)

@@ -51,23 +51,10 @@ public static class LevelSelectionPanel
         viewport.GameObject.AddComponent<RectMask2D>();
         var content = UiFactory.CreateRect("LevelItems", viewport.Transform, new Vector2(2000, 520));
         content.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(2000, 520));
-        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
-        scroll.Viewport = viewport.RectTransform;
-        scroll.Content = content;
-        scroll.Horizontal = true;
-        scroll.Vertical = false;
-        scroll.Movement = ScrollRect.MovementType.Elastic;
-        screen.levelScroll = scroll;
+        screen.levelScroll = CareerHeader.Scroll(viewport.RectTransform, content, sideways: true, ScrollRect.MovementType.Elastic);
         screen.levelItemContainer = content;
         screen.levelItemBase = CardTemplate(go.Transform);
-        screen.focus = go.AddComponent<MenuFocus>();
-        screen.focus.haloColor = MenuStyle.Sun;
-        screen.focus.withTopBar = true;
-
-        screen.introSequence = MenuStyle.FadeIn(go, 0.35f);
-        screen.defaultInSequence = screen.introSequence;
-        screen.defaultOutSequence = MenuStyle.FadeOut(go, 0.25f);
-        go.SetActive(true);
+        screen.focus = CareerHeader.Finish(screen);
         return screen;
     }
 

@@ -41,9 +41,11 @@ public static class FinishChallengePanel
         gachaButton.OnClick.AddListener(screen.OpenGacha);
         screen.btGacha = gacha;
         gacha.SetActive(false);
-        var (_, board) = HeldButton(card, "btLeaderboard", UI.Menu.DefaultTopBar.SignedInCaption, new Vector2(190, 62), MenuStyle.Deep, Color.White, new Vector2(415, 392), 30);
+        var (boardHolder, board) = HeldButton(card, "btLeaderboard", UI.Menu.DefaultTopBar.SignedInCaption, new Vector2(190, 62), MenuStyle.Deep, Color.White, new Vector2(415, 392), 30);
         board.OnClick.AddListener(screen.ShowLeaderboard);
-        Hint(card, () => $"{RestartKey}  retry     ·     Enter  continue     ·     L  ranks", () => $"{RestartButton}  retry     ·     A  continue", new Vector2(0, -410));
+        screen.btLeaderboard = boardHolder;
+        // A player's level has no ranks: its hint leaves them out.
+        Hint(card, () => $"{RestartKey}  retry     ·     Enter  continue{(screen.btLeaderboard?.ActiveSelf == false ? "" : "     ·     L  ranks")}", () => $"{RestartButton}  retry     ·     A  continue", new Vector2(0, -410));
         MenuStyle.CardFocus(go, nextButton, videoButton, retry, gachaButton, board);
 
         Fades(screen);

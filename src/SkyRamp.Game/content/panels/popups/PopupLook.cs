@@ -58,12 +58,9 @@ internal static class PopupLook
             for (int s = 0; s <= i; s++) Star(column, "Star" + s, 46, Color.White, new Vector2((s - i * 0.5f) * 46, 60));
             scores[i] = MenuStyle.Text(column, "lb_" + (i + 1) + "StarScore", new Vector2(width - 20, 60), "", 40, MenuStyle.Ink, new Vector2(0, 2));
             currency[i] = MenuStyle.Text(column, "lb_" + (i + 1) + "StarCurrency", new Vector2(width - 20, 50), "", 32, MenuStyle.SoftInk, new Vector2(-22, -58));
-            var coin = MenuStyle.Text(column, "Coin", new Vector2(50, 50), "<sprite name=\"SP\">", 38, Color.White, new Vector2(60, -58));
-            if (!withCurrency)
-            {
-                currency[i].GameObject.SetActive(false);
-                coin.GameObject.SetActive(false);
-            }
+            // The coin rides on its amount, so hiding the amount hides both.
+            MenuStyle.Text(currency[i].Transform, "Coin", new Vector2(50, 50), "<sprite name=\"SP\">", 38, Color.White, new Vector2(82, 0));
+            if (!withCurrency) currency[i].GameObject.SetActive(false);
         }
         return (scores, currency);
     }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace SkyRamp.Game.Editor;
+namespace SkyRamp.Game.Levels;
 
 /// <summary>
 /// The three times of a player's level played as a trial: finishing within <see cref="One"/> earns a star, within
