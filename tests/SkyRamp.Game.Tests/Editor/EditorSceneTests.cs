@@ -3,7 +3,7 @@ using SkyRamp.Engine;
 using SkyRamp.Game.Content.Scenes;
 using SkyRamp.Game.Editor;
 using SkyRamp.Game.Tests.Flow;
-using SkyRamp.Game.UI.Editor;
+using SkyRamp.Game.UI.LevelEditor;
 using SkyRamp.Game.UI.Hud;
 using SkyRamp.Game.UI.Popups;
 

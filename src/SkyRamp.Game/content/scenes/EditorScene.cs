@@ -1,9 +1,9 @@
 using SkyRamp.Engine;
-using SkyRamp.Game.Content.Panels.Editor;
+using SkyRamp.Game.Content.Panels.LevelEditor;
 using SkyRamp.Game.Content.Panels.Menu;
 using SkyRamp.Game.Core;
 using SkyRamp.Game.Editor;
-using SkyRamp.Game.UI.Editor;
+using SkyRamp.Game.UI.LevelEditor;
 using SkyRamp.Game.UI.Menu;
 
 namespace SkyRamp.Game.Content.Scenes;

@@ -6,7 +6,7 @@ using SkyRamp.Game.Levels;
 using SkyRamp.Game.UI.Menu;
 using SkyRamp.Game.UI.Navigation;
 
-namespace SkyRamp.Game.UI.Editor;
+namespace SkyRamp.Game.UI.LevelEditor;
 
 /// <summary>
 /// The level editor: the top bar (back, name, series look, undo and redo, new, load, save, test drive), the

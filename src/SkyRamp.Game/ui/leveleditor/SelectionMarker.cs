@@ -1,7 +1,7 @@
 using System.Numerics;
 using SkyRamp.Engine;
 
-namespace SkyRamp.Game.UI.Editor;
+namespace SkyRamp.Game.UI.LevelEditor;
 
 /// <summary>A glowing pin over what is selected in the editor's view: a pole with a ball that bobs, sized to the camera's distance.</summary>
 public sealed class SelectionMarker : Behaviour

@@ -1,6 +1,6 @@
 using SkyRamp.Engine;
 
-namespace SkyRamp.Game.UI.Editor;
+namespace SkyRamp.Game.UI.LevelEditor;
 
 /// <summary>The editor screen's controls as its panel builds them; <see cref="EditorScreen"/> fills and reads them.</summary>
 public sealed class EditorView

@@ -2,7 +2,7 @@ using SkyRamp.Engine;
 using SkyRamp.Game.Content.Panels.Menu;
 using SkyRamp.Game.Editor;
 
-namespace SkyRamp.Game.UI.Editor;
+namespace SkyRamp.Game.UI.LevelEditor;
 
 public sealed partial class EditorScreen
 {

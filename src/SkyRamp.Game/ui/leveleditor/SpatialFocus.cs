@@ -1,7 +1,7 @@
 using System.Numerics;
 using SkyRamp.Engine;
 
-namespace SkyRamp.Game.UI.Editor;
+namespace SkyRamp.Game.UI.LevelEditor;
 
 /// <summary>
 /// Pad and arrow-key focus over a screen full of buttons laid out in columns and rows: the d-pad (or the arrows)

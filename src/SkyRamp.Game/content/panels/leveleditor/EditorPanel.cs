@@ -3,9 +3,9 @@ using SkyRamp.Engine;
 using SkyRamp.Game.Content.Panels.Menu;
 using SkyRamp.Game.Core;
 using SkyRamp.Game.Editor;
-using SkyRamp.Game.UI.Editor;
+using SkyRamp.Game.UI.LevelEditor;
 
-namespace SkyRamp.Game.Content.Panels.Editor;
+namespace SkyRamp.Game.Content.Panels.LevelEditor;
 
 /// <summary>
 /// The level editor's screen over the live road: a glass bar along the top (back, name, look, undo, redo, new,

@@ -1,6 +1,6 @@
 using SkyRamp.Game.Editor;
 
-namespace SkyRamp.Game.UI.Editor;
+namespace SkyRamp.Game.UI.LevelEditor;
 
 /// <summary>Where the editor goes: back to the main menu, or off on a test drive.</summary>
 public interface IEditorExits

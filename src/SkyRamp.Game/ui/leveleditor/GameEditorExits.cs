@@ -1,7 +1,7 @@
 using SkyRamp.Game.Core;
 using SkyRamp.Game.Editor;
 
-namespace SkyRamp.Game.UI.Editor;
+namespace SkyRamp.Game.UI.LevelEditor;
 
 /// <summary>The game's scene flow: the loading screen to the main menu, the game scene for a drive.</summary>
 public sealed class GameEditorExits : IEditorExits
