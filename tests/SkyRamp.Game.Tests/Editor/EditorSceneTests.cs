@@ -123,9 +123,12 @@ public class EditorSceneTests
         Assert.Equal("bezier", EditorFields.Show(node, fields.Single(f => f.Path == EditorFields.Shape)));
         Assert.NotNull(doc.Curves[0].to);
 
-        // Y starts a test drive.
+        // Y starts a test drive; B on its start pop-up comes straight back.
+        string level = doc.ToText();
         Pad(rig, GamepadButton.North);
         rig.WaitForScreen<StartChallengePopup>(1200);
+        Pad(rig, GamepadButton.East);
+        Assert.Equal(level, rig.WaitForScreen<EditorScreen>(1200).Session.Document.ToText());
     }
 
     [Fact]
