@@ -31,6 +31,8 @@ internal sealed record CommandLine
     public int? Lights { get; init; }
     /// <summary>The scripted driver plays the level at this pace (--autoplay); none for a player's game.</summary>
     public string? Autoplay { get; init; }
+    /// <summary>Windowed frames of exactly 1/60 s of game time, whatever the drawing takes (--fixed-frames).</summary>
+    public bool FixedFrames { get; init; }
 
     public const string Usage = """
         Sky Ramp — a 3D car-stunt game.
@@ -51,6 +53,8 @@ internal sealed record CommandLine
           --lights N         point and spot lights drawn at once, 0 to 8 (to compare; default: the quality's)
           --autoplay [careful|expert]  the scripted driver plays --level (or the career's next level), prints
                              one result line, saves and quits (default careful)
+          --fixed-frames     windowed frames of exactly 1/60 s of game time, as headless: a screenshot at
+                             frame N shows what a headless run plays at N
         """;
 
     /// <summary>The window's options from these arguments.</summary>
@@ -63,6 +67,7 @@ internal sealed record CommandLine
         TargetFps = FpsCap,
         FpsCapFixed = FpsCapGiven,
         StatsPath = Stats,
+        FixedFrameSeconds = FixedFrames ? 1f / 60f : null,
         Quality = Quality switch { "software" => StartQuality.Software, "full" => StartQuality.Full, _ => StartQuality.Auto },
     };
 
@@ -128,6 +133,7 @@ internal sealed record CommandLine
                 "--profile" => cl with { Profile = NextInt(0) },
                 "--quality" => cl with { Quality = NextChoice("auto", "software", "full") },
                 "--no-static-batching" => cl with { NoStaticBatching = true },
+                "--fixed-frames" => cl with { FixedFrames = true },
                 "--lights" => cl with { Lights = NextLights() },
                 "--autoplay" => cl with { Autoplay = OptionalChoice("careful", "careful", "expert") },
                 "--help" or "-h" => cl with { Help = true },

@@ -60,6 +60,7 @@ public sealed class DesktopHost
             float dt = (float)(now - last);
             last = now;
             if (frame == 0) dt = 1f / (options.TargetFps > 0 ? options.TargetFps : 60);
+            if (options.FixedFrameSeconds is { } fixedFrame) dt = fixedFrame;
 
             // F11 switches between the window and the whole screen (borderless, so the desktop stays as it was).
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();

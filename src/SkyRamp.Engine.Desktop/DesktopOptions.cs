@@ -29,4 +29,7 @@ public sealed record DesktopOptions
     public StartQuality Quality { get; init; } = StartQuality.Auto;
     /// <summary>CSV of per-second frame statistics, or null for none.</summary>
     public string? StatsPath { get; init; }
+    /// <summary>When set, every frame advances the game by this many seconds however long it took to draw, as a
+    /// headless run does: a recording, or a screenshot at a chosen frame, shows exactly what a headless run plays.</summary>
+    public float? FixedFrameSeconds { get; init; }
 }

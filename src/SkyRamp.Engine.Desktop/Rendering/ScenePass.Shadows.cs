@@ -44,7 +44,7 @@ public sealed partial class ScenePass
             shadowsFailed = true;
             mode = ShadowQuality.Off;
         }
-        UseLit(mode);
+        UseLit(mode, FogBuild(world));
         SetFloat(shadowLoc.Strength, sun?.ShadowStrength ?? 0f);
         material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
         if (mode == ShadowQuality.Off) return;

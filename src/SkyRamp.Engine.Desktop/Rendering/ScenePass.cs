@@ -38,14 +38,14 @@ public sealed partial class ScenePass : IDesktopPass
     private struct ShaderLocations
     {
         public int TexScale, SunDirection, SunColor, Ambient, Sky, Ground, CameraPosition, Glossiness, Emission, Unlit,
-            FogMode, FogColor, FogDensity, FogStart, FogEnd;
+            FogColor, FogDensity, FogStart, FogEnd;
     }
 
     public void Load()
     {
         SceneManager.SceneLoaded += (_, mode) => { if (mode == LoadSceneMode.Single) releaseAfterLoad = true; };
         material = Raylib.LoadMaterialDefault();
-        UseLit(QualitySettings.ShadowMode);
+        UseLit(QualitySettings.ShadowMode, 0);
         LoadQuality();
         LoadParticles();
     }
@@ -53,16 +53,17 @@ public sealed partial class ScenePass : IDesktopPass
     /// <summary>One build of the lit shader and where its uniforms are.</summary>
     private sealed record LitVariant(Shader Shader, ShaderLocations Loc, ShadowLocations ShadowLoc, int MipBias, int[] MaterialFloats, LocalLightLocations LocalLights);
 
-    private readonly LitVariant?[,,] litVariants = new LitVariant?[3, QualitySettings.MaxLocalLightSlots + 1, 2];
-    private (ShadowQuality Mode, int Lights, bool Rich)? litMode;
+    private readonly LitVariant?[,,,] litVariants = new LitVariant?[3, QualitySettings.MaxLocalLightSlots + 1, 2, 4];
+    private (ShadowQuality Mode, int Lights, bool Rich, int Fog)? litMode;
 
-    /// <summary>Switches to the lit shader built for <paramref name="mode"/>, this frame's light slots and the quality's
-    /// shader level, building it the first time. Every uniform is set again each frame, so nothing is lost in the switch.</summary>
-    private void UseLit(ShadowQuality mode)
+    /// <summary>Switches to the lit shader built for <paramref name="mode"/>, this frame's light slots, the quality's
+    /// shader level and the scene's fog, building it the first time. Every uniform is set again each frame, so
+    /// nothing is lost in the switch.</summary>
+    private void UseLit(ShadowQuality mode, int fog)
     {
         bool rich = QualitySettings.MaximumShaderLevel >= Shaders.RichShaderLevel;
-        if (litMode == (mode, localSlots, rich)) return;
-        var v = litVariants[(int)mode, localSlots, rich ? 1 : 0] ??= LoadLit(mode, localSlots, rich);
+        if (litMode == (mode, localSlots, rich, fog)) return;
+        var v = litVariants[(int)mode, localSlots, rich ? 1 : 0, fog] ??= LoadLit(mode, localSlots, rich, fog);
         lit = v.Shader;
         loc = v.Loc;
         shadowLoc = v.ShadowLoc;
@@ -70,12 +71,12 @@ public sealed partial class ScenePass : IDesktopPass
         materialFloatLocations = v.MaterialFloats;
         localLightLoc = v.LocalLights;
         material.Shader = lit;
-        litMode = (mode, localSlots, rich);
+        litMode = (mode, localSlots, rich, fog);
     }
 
-    private static unsafe LitVariant LoadLit(ShadowQuality mode, int localLights, bool rich)
+    private static unsafe LitVariant LoadLit(ShadowQuality mode, int localLights, bool rich, int fog)
     {
-        var s = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragmentFor(mode, localLights, rich));
+        var s = Raylib.LoadShaderFromMemory(Shaders.LitVertexFor(mode), Shaders.LitFragmentFor(mode, localLights, rich, fog));
         int At(string name) => Raylib.GetShaderLocation(s, name);
         s.Locs[(int)ShaderLocationIndex.MatrixModel] = At("matModel");
         s.Locs[(int)ShaderLocationIndex.MatrixNormal] = At("matNormal");
@@ -92,7 +93,6 @@ public sealed partial class ScenePass : IDesktopPass
             Glossiness = At("glossiness"),
             Emission = At("emission"),
             Unlit = At("unlit"),
-            FogMode = At("fogMode"),
             FogColor = At("fogColor"),
             FogDensity = At("fogDensity"),
             FogStart = At("fogStart"),
@@ -159,8 +159,11 @@ public sealed partial class ScenePass : IDesktopPass
     private void DrawCamera(RenderWorld world, EngineCamera cam, int width, int height, bool first)
     {
         var t = cam.Transform;
-        if (cam.ClearWithSky) DrawSky(world, cam, width, height);
-        else if (first) Raylib.ClearBackground(cam.BackgroundColor.ToRaylib());
+        // On a freshly cleared target the sky goes in after the opaque world, behind it in depth, so the pixels
+        // the ground and the course cover are never filled twice; a later camera's sky paints over what is there.
+        bool skyLast = cam.ClearWithSky && first;
+        if (cam.ClearWithSky && !skyLast) DrawSky(world, cam, width, height);
+        else if (first && !cam.ClearWithSky) Raylib.ClearBackground(cam.BackgroundColor.ToRaylib());
 
         float aspect = height > 0 ? (float)width / height : 1f;
         var camPos = t.Position;
@@ -175,6 +178,9 @@ public sealed partial class ScenePass : IDesktopPass
         smallCull = bias > 0f ? QualitySettings.SmallObjectScreenShare / bias * MathF.Tan(cam.FieldOfView * MathEx.Deg2Rad / 2f) : 0f;
         var frustum = new ViewFrustum(t, cam.FieldOfView, aspect, cam.FarClipPlane);
         var identity = RaylibConvert.ToRaylib(Matrix4x4.Identity);
+        Rlgl.DrawRenderBatchActive();
+        opaquePass = true;
+        appliedMaterial = null;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -208,6 +214,9 @@ public sealed partial class ScenePass : IDesktopPass
             ApplyMaterial(b.Material);
             foreach (var part in meshes.Get(b.Mesh)[0]) Draw(part, identity);
         }
+        if (skyLast) DrawSkyBehind(world, cam, height);
+        opaquePass = false;
+        SetBlending(true);
         if (transparent.Count > 0)
         {
             transparent.Sort(farToNear);
@@ -253,11 +262,27 @@ public sealed partial class ScenePass : IDesktopPass
         counters.Triangles += part.TriangleCount;
     }
 
+    private bool opaquePass, blending = true;
+
+    /// <summary>
+    /// Opaque surfaces cover what is behind them, so in the opaque pass a fully opaque material (colour and texture)
+    /// is written without blending: a software renderer then skips reading back the colour under every pixel it
+    /// shades. A see-through colour or texture on a non-transparent material still blends as before.
+    /// </summary>
+    private void SetBlending(bool on)
+    {
+        if (on == blending) return;
+        blending = on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+    }
+
     /// <summary>Sets the material's uniforms, unless the last draw already used the same material.</summary>
     private unsafe void ApplyMaterial(EngineMaterial mat)
     {
         if (ReferenceEquals(mat, appliedMaterial)) return;
         appliedMaterial = mat;
+        SetBlending(!opaquePass || mat.Color.A < 1f || !textures.IsOpaque(mat.MainTexture));
         material.Maps[(int)MaterialMapIndex.Albedo].Color = mat.Color.ToRaylib();
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(mat.MainTexture);
         SetFloat(loc.Glossiness, mat.Glossiness);
@@ -281,12 +306,6 @@ public sealed partial class ScenePass : IDesktopPass
         SetVec3(loc.Sky, world.SkyTop.Rgb() * 0.6f + world.SkyHorizon.Rgb() * 0.4f);
         SetVec3(loc.Ground, world.SkyBottom.Rgb() * 0.6f);
         SetVec3(loc.CameraPosition, camPos);
-        SetInt(loc.FogMode, !world.Fog ? 0 : world.FogMode switch
-        {
-            FogMode.Linear => 1,
-            FogMode.Exponential => 2,
-            _ => 3,
-        });
         SetVec3(loc.FogColor, world.FogColor.Rgb());
         SetFloat(loc.FogDensity, world.FogDensity);
         SetFloat(loc.FogStart, world.FogStart);
@@ -294,21 +313,74 @@ public sealed partial class ScenePass : IDesktopPass
         SetLocalLights();
     }
 
-    private static void DrawSky(RenderWorld world, EngineCamera cam, int width, int height)
+    /// <summary>The lit shader's fog build for the scene: 0 off, 1 linear, 2 exponential, 3 exponential squared.</summary>
+    private static int FogBuild(RenderWorld world) => !world.Fog ? 0 : world.FogMode switch
     {
-        // Put the horizon where the camera's pitch puts it, so the sky turns with the view.
+        FogMode.Linear => 1,
+        FogMode.Exponential => 2,
+        _ => 3,
+    };
+
+    /// <summary>Where the horizon crosses the view, in pixels from the top: where the camera's pitch puts it, so
+    /// the sky turns with the view.</summary>
+    private static int HorizonRow(EngineCamera cam, int height)
+    {
         var fwd = cam.Transform.Forward;
         float below = MathF.Asin(Math.Clamp(-fwd.Y, -1f, 1f));
         float halfFov = cam.FieldOfView * MathEx.Deg2Rad / 2f;
         float y = height / 2f - MathF.Tan(below) / MathF.Tan(halfFov) * height / 2f;
-        int horizon = (int)Math.Clamp(y, 0, height);
+        return (int)Math.Clamp(y, 0, height);
+    }
+
+    /// <summary>
+    /// The sky's gradient as a screen-filling quad at the far end of the depth range, drawn after the opaque world:
+    /// the depth test keeps it to the pixels nothing has covered. Opaque, so without blending.
+    /// </summary>
+    private void DrawSkyBehind(RenderWorld world, EngineCamera cam, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        float h = height > 0 ? 1f - 2f * HorizonRow(cam, height) / height : 0f;
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        SetBlending(false);
+        const float z = 0.99999f;
+        Rlgl.SetTexture(textures.White.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        if (h < 1f) GradientBand(1f, h, world.SkyTop, world.SkyHorizon, z);
+        if (h > -1f) GradientBand(h, -1f, world.SkyHorizon, world.SkyBottom, z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+    }
+
+    /// <summary>A band across the whole view from <paramref name="top"/> down to <paramref name="bottom"/> (clip space).</summary>
+    private static void GradientBand(float top, float bottom, Color upper, Color lower, float z)
+    {
+        var a = upper.ToRaylib();
+        var b = lower.ToRaylib();
+        Rlgl.Color4ub(a.R, a.G, a.B, 255); Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(-1f, top, z);
+        Rlgl.Color4ub(b.R, b.G, b.B, 255); Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(-1f, bottom, z);
+        Rlgl.Color4ub(b.R, b.G, b.B, 255); Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(1f, bottom, z);
+        Rlgl.Color4ub(a.R, a.G, a.B, 255); Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(1f, top, z);
+    }
+
+    private static void DrawSky(RenderWorld world, EngineCamera cam, int width, int height)
+    {
+        int horizon = HorizonRow(cam, height);
         if (horizon > 0) Raylib.DrawRectangleGradientV(0, 0, width, horizon, world.SkyTop.ToRaylib(), world.SkyHorizon.ToRaylib());
         if (horizon < height) Raylib.DrawRectangleGradientV(0, horizon, width, height - horizon, world.SkyHorizon.ToRaylib(), world.SkyBottom.ToRaylib());
         Rlgl.DrawRenderBatchActive();
     }
 
     private unsafe void SetFloat(int location, float v) { if (location >= 0) Raylib.SetShaderValue(lit, location, &v, ShaderUniformDataType.Float); }
-    private unsafe void SetInt(int location, int v) { if (location >= 0) Raylib.SetShaderValue(lit, location, &v, ShaderUniformDataType.Int); }
     private unsafe void SetVec2(int location, Vector2 v) { if (location >= 0) Raylib.SetShaderValue(lit, location, &v, ShaderUniformDataType.Vec2); }
     private unsafe void SetVec3(int location, Vector3 v) { if (location >= 0) Raylib.SetShaderValue(lit, location, &v, ShaderUniformDataType.Vec3); }
 

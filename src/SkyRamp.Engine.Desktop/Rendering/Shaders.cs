@@ -4,20 +4,28 @@ namespace SkyRamp.Engine.Desktop.Rendering;
 internal static class Shaders
 {
     /// <summary>
-    /// The lit fragment shader built for one shadow mode, number of point and spot light slots and shading level.
-    /// All three are constants rather than uniforms because a software renderer shades a branch on a uniform for
-    /// both sides: a one-tap build would still pay the nine taps of the filtered kernel on every pixel, a scene
-    /// without lamps would pay for every slot, and the plain level leaves out the highlights, the rim light and the
-    /// metallic tint, the per-pixel work a software renderer feels most.
+    /// The lit fragment shader built for one shadow mode, number of point and spot light slots, shading level and
+    /// fog mode. All four are constants rather than uniforms because a software renderer shades a branch on a
+    /// uniform for both sides: a one-tap build would still pay the nine taps of the filtered kernel on every pixel,
+    /// a scene without lamps would pay for every slot, linear fog would pay for both exponentials, and the plain
+    /// level leaves out the highlights, the rim light and the metallic tint, the per-pixel work a software renderer
+    /// feels most.
     /// </summary>
-    public static string LitFragmentFor(ShadowQuality mode, int localLights, bool rich = true) =>
-        $"#version 330\n#define SHADOW_MODE {(int)mode}\n#define LOCAL_LIGHTS {localLights}\n#define RICH_SHADING {(rich ? 1 : 0)}\n" + LitFragmentBody;
+    public static string LitFragmentFor(ShadowQuality mode, int localLights, bool rich = true, int fogMode = 1) =>
+        Defines(mode) + $"#define LOCAL_LIGHTS {localLights}\n#define RICH_SHADING {(rich ? 1 : 0)}\n#define FOG_MODE {fogMode}\n"
+        + LitFragmentBody;
+
+    /// <summary>The lit vertex shader for one shadow mode: with shadows it also places the vertex in the sun's
+    /// map, which is linear in the position and so as exact per vertex as per pixel, and saves every pixel a
+    /// matrix product.</summary>
+    public static string LitVertexFor(ShadowQuality mode) => Defines(mode) + LitVertexBody;
+
+    private static string Defines(ShadowQuality mode) => $"#version 330\n#define SHADOW_MODE {(int)mode}\n";
 
     /// <summary>Shader level from which the rich lit shader (highlights, rim light, metallic paint) is drawn.</summary>
     public const int RichShaderLevel = 600;
 
-    public const string LitVertex = """
-        #version 330
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -29,12 +37,22 @@ internal static class Shaders
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #if SHADOW_MODE > 0
+        uniform mat4 lightSpace;
+        uniform float shadowNormalOffset;
+        out vec4 fragLightSpace;      // the vertex in the sun's map
+        out vec3 fragLightSpaceOffset; // the normal offset in the sun's map (the shadow map's view is orthographic)
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+        #if SHADOW_MODE > 0
+            fragLightSpace = lightSpace * vec4(fragPosition, 1.0);
+            fragLightSpaceOffset = (lightSpace * vec4(fragNormal * shadowNormalOffset, 0.0)).xyz;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -56,17 +74,18 @@ internal static class Shaders
         uniform float glossiness;
         uniform float emission;
         uniform float unlit;
-        uniform int fogMode;         // 0 off, 1 linear, 2 exponential, 3 exponential squared
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform float fogStart;
         uniform float fogEnd;
         const int shadowMode = SHADOW_MODE; // 0 off, 1 hard, 2 soft (filtered)
         uniform sampler2D shadowMap;
-        uniform mat4 lightSpace;
         uniform float shadowStrength;
         uniform float shadowTexel;
-        uniform float shadowNormalOffset;
+        #if SHADOW_MODE > 0
+        in vec4 fragLightSpace;
+        in vec3 fragLightSpaceOffset;
+        #endif
         uniform float shadowFadeStart;
         uniform float shadowFadeEnd;
         uniform float mipBias;
@@ -105,10 +124,12 @@ internal static class Shaders
         // 1 in the sun, down to 1 - shadowStrength in the sun's shadow.
         float sunVisibility(vec3 n, vec3 l, float d)
         {
-            if (shadowMode == 0) return 1.0;
-            // Looking the fragment up a little off its surface (normal offset) keeps faces from shadowing themselves.
-            vec4 ls = lightSpace * vec4(fragPosition + n * shadowNormalOffset, 1.0);
-            vec3 p = ls.xyz / ls.w * 0.5 + 0.5;
+        #if SHADOW_MODE == 0
+            return 1.0;
+        #else
+            // Looking the fragment up a little off its surface (normal offset) keeps faces from shadowing themselves;
+            // a face seen from behind is looked up off its back.
+            vec3 p = (fragLightSpace.xyz + (gl_FrontFacing ? fragLightSpaceOffset : -fragLightSpaceOffset)) / fragLightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = shadowTexel * (1.0 + 2.0 * (1.0 - max(dot(n, l), 0.0)));
             float lit = 0.0;
@@ -122,14 +143,22 @@ internal static class Shaders
             }
             float fade = clamp((d - shadowFadeStart) / max(shadowFadeEnd - shadowFadeStart, 0.001), 0.0, 1.0);
             return 1.0 - shadowStrength * (1.0 - lit) * (1.0 - fade);
+        #endif
         }
 
+        // FOG_MODE: 0 off, 1 linear, 2 exponential, 3 exponential squared.
         float fogFactor(float d)
         {
-            if (fogMode == 1) return clamp((fogEnd - d) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
-            if (fogMode == 2) return clamp(exp(-fogDensity * d), 0.0, 1.0);
-            if (fogMode == 3) { float x = fogDensity * d; return clamp(exp(-x * x), 0.0, 1.0); }
+        #if FOG_MODE == 1
+            return clamp((fogEnd - d) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+        #elif FOG_MODE == 2
+            return clamp(exp(-fogDensity * d), 0.0, 1.0);
+        #elif FOG_MODE == 3
+            float x = fogDensity * d;
+            return clamp(exp(-x * x), 0.0, 1.0);
+        #else
             return 1.0;
+        #endif
         }
 
         void main()

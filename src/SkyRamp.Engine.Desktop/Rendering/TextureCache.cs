@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using EngineTexture = SkyRamp.Engine.Texture2D;
 using RTexture = Raylib_cs.Texture2D;
@@ -50,6 +51,22 @@ internal sealed class TextureCache
         : Anisotropy >= 4 ? TextureFilter.Anisotropic4X : TextureFilter.Trilinear;
 
     public RTexture Get(EngineTexture? texture) => texture is null ? White : cache.Get(texture);
+
+    private sealed record Opacity(int Version, bool Opaque);
+    private readonly ConditionalWeakTable<EngineTexture, Opacity> opacity = new();
+
+    /// <summary>Whether every texel of <paramref name="texture"/> is fully opaque (no texture counts as opaque);
+    /// looked at once per version of the texture.</summary>
+    public bool IsOpaque(EngineTexture? texture)
+    {
+        if (texture is null) return true;
+        if (opacity.TryGetValue(texture, out var known) && known.Version == texture.Version) return known.Opaque;
+        bool opaque = true;
+        foreach (var p in texture.Pixels)
+            if (p.A != 255) { opaque = false; break; }
+        opacity.AddOrUpdate(texture, new Opacity(texture.Version, opaque));
+        return opaque;
+    }
 
     private unsafe RTexture Upload(EngineTexture texture)
     {

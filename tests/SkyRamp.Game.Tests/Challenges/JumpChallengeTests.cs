@@ -139,6 +139,9 @@ public class JumpChallengeTests
         for (int i = 0; i < 3; i++) Jump(rig, i == 0 ? metresPerJump : 0f);
         var finish = rig.WaitFor<FinishChallengePopup>();
         Assert.Equal(result, finish.lbResult!.Text);
+        // A run without a star reads as a failure in colour too, not in the success green.
+        Assert.Equal(stars > 0 ? finish.successColor : finish.failColor, finish.lbResult.Color);
+        Assert.NotEqual(finish.successColor, finish.failColor);
         for (int i = 0; i < 3; i++) Assert.Equal(stars > i, finish.starsContainer[i]!.ActiveInHierarchy);
         Assert.Equal(ChallengeScoring.MetresText(ChallengeController_Jump.ShownLength(metresPerJump)) + " m", finish.lbCurrentScore!.Text);
         Assert.True(rig.Career.GetLevelProgression(rig.Controller.levelID, out var saved));

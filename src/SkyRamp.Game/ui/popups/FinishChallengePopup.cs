@@ -25,6 +25,8 @@ public sealed class FinishChallengePopup : NavScreen
     public Label? lbCurrentScore;
     public GameObject?[] starsContainer = new GameObject?[3];
     public Label? lbResult;
+    /// <summary>The title's colours for a run that earned a star and for one that did not.</summary>
+    public Color successColor = Color.White, failColor = Color.White;
     public GameObject? btGacha;
     public GachaInput? gachaInput;
     public GameObject? videoRewardButton, continueButton;
@@ -95,7 +97,11 @@ public sealed class FinishChallengePopup : NavScreen
     {
         if (lbCurrentScore is not null) lbCurrentScore.Text = score;
         ManagerAudio.instance?.PlayFX(success ? ManagerAudio.FXSoundClip.MISSION_COMPLETE : ManagerAudio.FXSoundClip.MISSION_FAIL);
-        if (lbResult is not null) lbResult.Text = success ? SuccessText : FailText;
+        if (lbResult is not null)
+        {
+            lbResult.Text = success ? SuccessText : FailText;
+            lbResult.Color = success ? successColor : failColor;
+        }
     }
 
     /// <summary>The star marks, and the currency paid by the stars the result just earned for the first time.</summary>
