@@ -69,4 +69,13 @@ public static class RectTransformUtility
         ArgumentNullException.ThrowIfNull(camera);
         return new ScreenProjection(camera, Screen.Width, Screen.Height).Project(world);
     }
+
+    /// <summary>The world ray through a UI screen point (pixels, y up) of <paramref name="camera"/>: what a click
+    /// there points at in the scene.</summary>
+    public static Ray ScreenPointToRay(Camera camera, Vector2 screenPoint)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        var (origin, direction) = new ScreenProjection(camera, Screen.Width, Screen.Height).Ray(screenPoint);
+        return new Ray(origin, direction);
+    }
 }

@@ -19,6 +19,8 @@ public sealed class ManagerScene : Singleton<ManagerScene>
 {
     /// <summary>The scene added on top of the game scene in free mode.</summary>
     public const string FreeModeSceneName = "FreeMode";
+    /// <summary>The level editor's scene.</summary>
+    public const string EditorSceneName = "Editor";
     /// <summary>The value sent for a blueprint or checkpoint that does not apply.</summary>
     public const string NoneValue = "none";
     private const int BootSceneIndex = 0;
@@ -89,6 +91,14 @@ public sealed class ManagerScene : Singleton<ManagerScene>
         var loading = ReadyLoadingScreen("the main menu");
         if (loading is null) return;
         ShowLoading(loading, MainSceneLoadAction, onAccepted: SendEndEvent);
+    }
+
+    /// <summary>Opens the level editor through the loading screen (from the main menu, or back from a test drive).</summary>
+    public void LoadEditorScene()
+    {
+        var loading = ReadyLoadingScreen("the level editor");
+        if (loading is null) return;
+        if (ShowLoading(loading, EditorLoadAction, onAccepted: null)) SetGameMode(GameMode.None);
     }
 
     /// <summary>Enters free mode: the game scene with "FreeMode" on top, through the loading screen.</summary>
@@ -208,6 +218,12 @@ public sealed class ManagerScene : Singleton<ManagerScene>
     private void MainSceneLoadAction()
     {
         SceneManager.LoadScene(mainScenePath, LoadSceneMode.Single);
+        currentScene = SceneType.MainMenu;
+    }
+
+    private void EditorLoadAction()
+    {
+        SceneManager.LoadScene(EditorSceneName, LoadSceneMode.Single);
         currentScene = SceneType.MainMenu;
     }
 

@@ -15,6 +15,7 @@ public static class GameScenes
         Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build, "Main menu: the showroom and the menu screens");
         Register(GameScene.Name, GameScene.BuildIndex, GameScene.Build, "Game: the stunt course with the player's car");
         Register(FreeModeScene.Name, FreeModeScene.BuildIndex, FreeModeScene.Build, "FreeMode: added on top of the game scene for a free run");
+        Register(EditorScene.Name, EditorScene.BuildIndex, EditorScene.Build, "Editor: the level editor over the live road");
         // The career levels the game scene spawns, "Levels/" + template name, each built from its level file.
         LevelLibrary.RegisterFiles();
     }

@@ -80,7 +80,8 @@ public abstract partial class ChallengeController : Singleton<ChallengeControlle
             levelType = LevelType.TRIAL;
             levelID = "";
         }
-        else if (scenes is not null && career is not null)
+        // Outside a run (the level editor's live preview) there is no career level to look up.
+        else if (scenes is not null && career is not null && scenes.gameMode != GameMode.None)
         {
             try
             {

@@ -13,7 +13,7 @@ namespace SkyRamp.Game.Levels;
 public sealed class LevelBuildContext
 {
     /// <summary>A point of the road's centre line every few metres, with the road's half width there.</summary>
-    public readonly record struct RoadSample(Vector3 Point, Vector3 Forward, Vector3 Up, float HalfWidth, int Curve, string? Template);
+    public readonly record struct RoadSample(Vector3 Point, Vector3 Forward, Vector3 Up, float HalfWidth, int Curve, string? Template, float Z = 0f);
 
     private readonly int[] firstTrackCurve;
     private readonly string?[] templateOfTrackCurve;
@@ -39,6 +39,16 @@ public sealed class LevelBuildContext
 
     /// <summary>The first track curve made of authored curve <paramref name="curve"/> (a loop is several).</summary>
     public int TrackCurve(int curve) => firstTrackCurve[Math.Clamp(curve, 0, firstTrackCurve.Length - 1)];
+
+    /// <summary>The authored curve and the metres into it of the point <paramref name="z"/> metres from the road's start.</summary>
+    public (int Curve, float Distance) AuthoredAt(float z)
+    {
+        var infos = Track.CurveInfos!;
+        int curve = 0;
+        for (int i = 0; i < firstTrackCurve.Length; i++)
+            if (infos[firstTrackCurve[i]].zOffset <= z) curve = i;
+        return (curve, z - infos[firstTrackCurve[curve]].zOffset);
+    }
 
     /// <summary>Metres from the road's start to authored curve <paramref name="curve"/> plus <paramref name="distance"/>.</summary>
     public float RoadDistance(int curve, float distance)
@@ -130,7 +140,7 @@ public sealed class LevelBuildContext
             if (seg.Curve is { IsJump: true }) continue;
             string? template = templateOfTrackCurve[curve];
             float half = RoadTemplates.HalfWidth(template) + MathF.Max(seg.Widening.Left, seg.Widening.Right);
-            list.Add(new RoadSample(pos, fwd, up, half, curve, template));
+            list.Add(new RoadSample(pos, fwd, up, half, curve, template, k * Track.SegmentLength));
         }
         if (list.Count == 0) list.Add(new RoadSample(Track.Transform.Position, Vector3.UnitZ, Vector3.UnitY, 3.5f, 0, null));
         return list;

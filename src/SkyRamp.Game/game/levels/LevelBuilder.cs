@@ -18,7 +18,8 @@ public static partial class LevelBuilder
     public const string StuntTransitionTag = "StuntTransition";
 
     /// <param name="roadLaid">Called once the road is laid, before the pieces (a benchmark times the two apart).</param>
-    public static GameObject Build(LevelDefinition level, Action? roadLaid = null)
+    /// <param name="built">Given the build's context at the end (the editor keeps its road line for placing pieces).</param>
+    public static GameObject Build(LevelDefinition level, Action? roadLaid = null, Action<LevelBuildContext>? built = null)
     {
         ArgumentNullException.ThrowIfNull(level);
         var file = level.File;
@@ -63,6 +64,7 @@ public static partial class LevelBuilder
         // The sun's and moon's discs follow the camera, so they are the parts of a level that move.
         SkyDisc.Sun(root.Transform, look, info.sun.Transform.Forward);
         if (look.Moon is { } moon) SkyDisc.Moon(root.Transform, moon.X, moon.Y);
+        built?.Invoke(context);
         return root;
     }
 

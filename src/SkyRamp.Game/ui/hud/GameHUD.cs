@@ -187,7 +187,12 @@ public sealed partial class GameHUD : NavScreen
     }
 
     /// <summary>Back with no earlier screen opens the pause.</summary>
-    protected override void NoScreensToShowOnBack() => GoToPause();
+    /// <summary>The back key pauses; in a test drive from the level editor it goes straight back to the editor.</summary>
+    protected override void NoScreensToShowOnBack()
+    {
+        if (SkyRamp.Game.Editor.EditorTestDrive.Active && Core.ManagerScene.instance is { } scenes) scenes.LeaveLevel();
+        else GoToPause();
+    }
 
     /// <summary>A run stops when the window loses the focus: the player who switched away comes back to the pause.</summary>
     protected override void OnApplicationFocus(bool focused)

@@ -55,6 +55,9 @@ public sealed class MainMenuScreen : NavScreen
         Manager?.ShowScreen<CareerModeSelection>();
     }
 
+    /// <summary>The create button: the level editor, with the level last edited in this run of the game.</summary>
+    public void GoToEditor() => ManagerScene.instance?.LoadEditorScene();
+
     /// <summary>The back key on the main menu asks whether to leave the game.</summary>
     protected override void NoScreensToShowOnBack() => Manager?.ShowPopUp<Exit>();
 

@@ -22,6 +22,8 @@ public sealed class MenuFocus : Behaviour
     public int firstFocused;
     /// <summary>The top bar's buttons (sign-in or ranks, settings, gacha, free keys) follow the panel's own while the bar shows.</summary>
     public bool withTopBar;
+    /// <summary>Buttons that follow the top bar's in the focus order (the main menu's create button).</summary>
+    public Button[] afterTopBar = [];
     /// <summary>Only up and down move the focus; left and right are the screen's own (the garage's cars).</summary>
     public bool upDownOnly;
     /// <summary>Raised when a key moves the focus to a button.</summary>
@@ -43,13 +45,13 @@ public sealed class MenuFocus : Behaviour
 
     protected override void Update()
     {
-        if (buttons.Length + (withTopBar ? 1 : 0) == 0 || !TakesInput())
+        if (buttons.Length + afterTopBar.Length + (withTopBar ? 1 : 0) == 0 || !TakesInput())
         {
             if (panel is not null && !panel.IsShowed()) HideHalo();
             return;
         }
         var before = Focused;
-        order = withTopBar ? [.. buttons, .. TopBarButtons()] : buttons;
+        order = withTopBar ? [.. buttons, .. TopBarButtons(), .. afterTopBar] : [.. buttons, .. afterTopBar];
         focused = before is null ? -1 : Array.IndexOf(order, before);
         int step = 0;
         if (MenuKeys.Down || (!upDownOnly && MenuKeys.Right) || Input.GetKeyDown(KeyCode.Tab)) step = 1;

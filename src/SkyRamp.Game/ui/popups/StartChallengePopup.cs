@@ -58,8 +58,13 @@ public sealed class StartChallengePopup : NavScreen
         (navigationManager ?? UINavigationManager.instance)?.ForceUnstackScreen<StartChallengePopup>();
     }
 
-    /// <summary>The back key asks whether to leave the level (the run has not started, so nothing is lost).</summary>
-    public override void CustomBack() => (navigationManager ?? UINavigationManager.instance)?.ShowPopUp<Exit>();
+    /// <summary>The back key asks whether to leave the level (the run has not started, so nothing is lost); a test
+    /// drive from the level editor goes straight back to the editor.</summary>
+    public override void CustomBack()
+    {
+        if (Editor.EditorTestDrive.Active && Core.ManagerScene.instance is { } scenes) scenes.LeaveLevel();
+        else (navigationManager ?? UINavigationManager.instance)?.ShowPopUp<Exit>();
+    }
 
     private static int SavedStars(ChallengeController challenge)
     {

@@ -17,6 +17,7 @@ public static class MainMenuPanel
     public const string CareerCaption = "CAREER";
     public const string FreeModeCaption = "FREE MODE";
     public const string PlayCaption = "PLAY";
+    public const string CreateCaption = "CREATE";
 
     public static MainMenuScreen Build(Transform parent, GachaInput? gachaInput)
     {
@@ -49,11 +50,14 @@ public static class MainMenuPanel
         // Mode buttons down the right side, the play button at the bottom right.
         var column = UiFactory.CreateRect("Modes", t, new Vector2(620, 560));
         column.Set(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-70, 175), new Vector2(620, 560));
-        var career = MenuStyle.Button(column, "CareerButton", CareerCaption, new Vector2(560, 130), MenuStyle.Sun, MenuStyle.Ink, new Vector2(0, 200));
+        var career = MenuStyle.Button(column, "CareerButton", CareerCaption, new Vector2(560, 112), MenuStyle.Sun, MenuStyle.Ink, new Vector2(0, 230));
         career.OnClick.AddListener(screen.GoToCareerMode);
-        var free = MenuStyle.Button(column, "FreeModeButton", FreeModeCaption, new Vector2(560, 130), MenuStyle.Blue, Color.White, new Vector2(0, 40));
+        var free = MenuStyle.Button(column, "FreeModeButton", FreeModeCaption, new Vector2(560, 112), MenuStyle.Blue, Color.White, new Vector2(0, 95));
         free.OnClick.AddListener(screen.GoToFreeMode);
-        var play = MenuStyle.Button(column, "PlayButton", PlayCaption, new Vector2(560, 170), MenuStyle.Go, Color.White, new Vector2(0, -155), 76, ManagerAudio.UIButtonClip.ACCEPT);
+        // The level editor: a player builds levels of their own.
+        var create = MenuStyle.Button(column, "CreateButton", CreateCaption, new Vector2(560, 100), Color.White, MenuStyle.Ink, new Vector2(0, -32), 46);
+        create.OnClick.AddListener(screen.GoToEditor);
+        var play = MenuStyle.Button(column, "PlayButton", PlayCaption, new Vector2(560, 150), MenuStyle.Go, Color.White, new Vector2(0, -180), 72, ManagerAudio.UIButtonClip.ACCEPT);
         play.GameObject.AddComponent<PlayButton>();
 
         var hintBack = UiFactory.CreateImage("HintBack", t, Vector2.Zero, MenuStyle.Glass);
@@ -65,6 +69,8 @@ public static class MainMenuPanel
         var focus = go.AddComponent<MenuFocus>();
         focus.buttons = new[] { play, free, career };
         focus.withTopBar = true;
+        // The editor's button comes last, after the top bar's: the order the keys have always had stays.
+        focus.afterTopBar = [create];
 
         // The first show: the whole menu fades up while the blocks slide in from their sides.
         var intro = MenuStyle.FadeIn(go, 0.45f);
