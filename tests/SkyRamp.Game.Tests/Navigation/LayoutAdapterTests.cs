@@ -23,7 +23,7 @@ public class LayoutAdapterTests : IDisposable
         host.Dispose();
     }
 
-    private static RectLayoutByAspectRatio Layout(float aspect, float x) => new()
+    private static AspectLayout Layout(float aspect, float x) => new()
     {
         aspect = aspect,
         anchoredPosition = new Vector2Serializable(new Vector2(x, 0)),
@@ -32,12 +32,12 @@ public class LayoutAdapterTests : IDisposable
         sizeDelta = new Vector2Serializable(new Vector2(100, 50)),
     };
 
-    private RectTransform Element(params RectLayoutByAspectRatio[] layouts)
+    private RectTransform Element(params AspectLayout[] layouts)
     {
         var canvas = UiFactory.CreateCanvas("Canvas");
         var rt = UiFactory.CreateRect("Element", canvas.Transform, new Vector2(10, 10));
         rt.GameObject.SetActive(false);
-        rt.GameObject.AddComponent<RectLayoutByAspect>().rectData = layouts;
+        rt.GameObject.AddComponent<AspectLayouts>().rectData = layouts;
         rt.GameObject.SetActive(true);
         return rt;
     }
@@ -66,9 +66,9 @@ public class LayoutAdapterTests : IDisposable
     [InlineData(2.33f, 2.33f, true)]
     public void Aspects_are_the_same_when_they_agree_to_two_truncated_decimals(float stored, float asked, bool same)
     {
-        Assert.Equal(same, RectLayoutByAspect.SameAspect(stored, asked));
+        Assert.Equal(same, AspectLayouts.SameAspect(stored, asked));
         var rt = Element(Layout(stored, 7));
-        var adapter = rt.GetComponent<RectLayoutByAspect>()!;
+        var adapter = rt.GetComponent<AspectLayouts>()!;
         Assert.Equal(same ? 7f : 0f, adapter.GetConfigurationByAspect(asked).anchoredPosition.x);
     }
 
@@ -84,7 +84,7 @@ public class LayoutAdapterTests : IDisposable
     public void Saving_a_layout_replaces_the_one_of_the_same_aspect_or_adds_it()
     {
         var rt = Element(Layout(1.33f, 1), Layout(1.77f, 2));
-        var adapter = rt.GetComponent<RectLayoutByAspect>()!;
+        var adapter = rt.GetComponent<AspectLayouts>()!;
         adapter.SaveCfg(Layout(1.779f, 3));
         Assert.Equal([1f, 3f], adapter.rectData.Select(l => l.anchoredPosition.x));
         adapter.SaveCfg(Layout(2.33f, 4));

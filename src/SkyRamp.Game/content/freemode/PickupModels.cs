@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyRamp.Engine;
+using SkyRamp.Game.Content.Pieces;
 using SkyRamp.Game.FreeMode;
 
 namespace SkyRamp.Game.Content.FreeMode;
@@ -108,15 +109,6 @@ public static class PickupModels
         box.IsTrigger = true;
     }
 
-    private static void Part(Transform parent, string name, Vector3 at, Mesh mesh, Quaternion rotation, Material material)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = at;
-        go.Transform.LocalRotation = rotation;
-        go.AddComponent<MeshFilter>().Mesh = mesh;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Material = material;
-        renderer.ShadowCasting = ShadowCasting.Off;
-    }
+    private static void Part(Transform parent, string name, Vector3 at, Mesh mesh, Quaternion rotation, Material material) =>
+        MeshPart.Add(parent, name, mesh, at, rotation, material, ShadowCasting.Off);
 }

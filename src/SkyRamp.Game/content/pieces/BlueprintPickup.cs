@@ -65,15 +65,6 @@ public sealed class BlueprintPickupKind : LevelPieceKind<BlueprintPickupPiece>
         return bp;
     }
 
-    private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 at, Material material)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = at;
-        go.AddComponent<MeshFilter>().Mesh = mesh;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Material = material;
-        renderer.ShadowCasting = ShadowCasting.Off;
-        return renderer;
-    }
+    private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 at, Material material) =>
+        MeshPart.Add(parent, name, mesh, at, Quaternion.Identity, material, ShadowCasting.Off);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyRamp.Engine;
 using SkyRamp.Game.Content.Art;
+using SkyRamp.Game.Content.Pieces;
 using SkyRamp.Game.UI.GachaScreens;
 
 namespace SkyRamp.Game.Content.Scenes;
@@ -61,9 +62,9 @@ public static class GachaSet
 
     private static void Stage(Transform set)
     {
-        Part(set, "Floor", PrimitiveMeshes.Cylinder(6f, 0.4f, 48), new Vector3(0f, -0.2f, 0f), Quaternion.Identity, Mat("GachaFloor", Color.FromBytes(0x1A, 0x2A, 0x52), 0.5f));
-        Part(set, "FloorRing", PrimitiveMeshes.Cylinder(2.3f, 0.08f, 48), new Vector3(0f, 0.03f, 0f), Quaternion.Identity, Mat("GachaRing", Color.FromBytes(0xFF, 0x52, 0x00), 0.2f, emission: 0.5f));
-        Part(set, "Pedestal", PrimitiveMeshes.Cylinder(1.9f, 0.12f, 48), new Vector3(0f, 0.1f, 0f), Quaternion.Identity, Mat("GachaPedestal", Color.FromBytes(0x2B, 0x3F, 0x75), 0.7f));
+        MeshPart.Add(set, "Floor", PrimitiveMeshes.Cylinder(6f, 0.4f, 48), new Vector3(0f, -0.2f, 0f), Quaternion.Identity, Mat("GachaFloor", Color.FromBytes(0x1A, 0x2A, 0x52), 0.5f));
+        MeshPart.Add(set, "FloorRing", PrimitiveMeshes.Cylinder(2.3f, 0.08f, 48), new Vector3(0f, 0.03f, 0f), Quaternion.Identity, Mat("GachaRing", Color.FromBytes(0xFF, 0x52, 0x00), 0.2f, emission: 0.5f));
+        MeshPart.Add(set, "Pedestal", PrimitiveMeshes.Cylinder(1.9f, 0.12f, 48), new Vector3(0f, 0.1f, 0f), Quaternion.Identity, Mat("GachaPedestal", Color.FromBytes(0x2B, 0x3F, 0x75), 0.7f));
         // A curved backdrop of tall panels, lit rim to rim so the box stands out against it.
         var wall = Mat("GachaWall", Color.FromBytes(0x22, 0x3D, 0x86), 0.1f, emission: 0.12f);
         var stripe = Mat("GachaStripe", Color.FromBytes(0x3A, 0x8D, 0xE8), 0.1f, emission: 0.6f);
@@ -72,8 +73,8 @@ public static class GachaSet
             float a = i * 13f * MathEx.Deg2Rad;
             var at = new Vector3(MathF.Sin(a) * 9f, 4f, MathF.Cos(a) * 9f);
             var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a);
-            Part(set, "Panel" + (i + 6), PrimitiveMeshes.Cube(new Vector3(2.0f, 9f, 0.3f)), at, facing, wall);
-            Part(set, "Stripe" + (i + 6), PrimitiveMeshes.Cube(new Vector3(0.12f, 9f, 0.34f)), at + Vector3.Transform(new Vector3(1.02f, 0f, -0.02f), facing), facing, stripe);
+            MeshPart.Add(set, "Panel" + (i + 6), PrimitiveMeshes.Cube(new Vector3(2.0f, 9f, 0.3f)), at, facing, wall);
+            MeshPart.Add(set, "Stripe" + (i + 6), PrimitiveMeshes.Cube(new Vector3(0.12f, 9f, 0.34f)), at + Vector3.Transform(new Vector3(1.02f, 0f, -0.02f), facing), facing, stripe);
         }
         var key = new GameObject("GachaKeyLight").AddComponent<Light>();
         key.Type = LightType.Point;
@@ -121,26 +122,26 @@ public static class GachaSet
         var blue = Mat("GachaBoxBlue", BoxBlue, 0.6f);
         var dark = Mat("GachaBoxDark", BoxDark, 0.4f);
         var gold = Mat("GachaRibbon", Ribbon, 0.9f, emission: 0.25f);
-        Part(body.Transform, "Crate", PrimitiveMeshes.Cube(new Vector3(1.6f, 1.3f, 1.6f)), new Vector3(0f, 0.65f, 0f), Quaternion.Identity, blue);
-        Part(body.Transform, "Base", PrimitiveMeshes.Cube(new Vector3(1.7f, 0.14f, 1.7f)), new Vector3(0f, 0.07f, 0f), Quaternion.Identity, dark);
-        Part(body.Transform, "RibbonX", PrimitiveMeshes.Cube(new Vector3(1.64f, 1.31f, 0.28f)), new Vector3(0f, 0.65f, 0f), Quaternion.Identity, gold);
-        Part(body.Transform, "RibbonZ", PrimitiveMeshes.Cube(new Vector3(0.28f, 1.31f, 1.64f)), new Vector3(0f, 0.65f, 0f), Quaternion.Identity, gold);
+        MeshPart.Add(body.Transform, "Crate", PrimitiveMeshes.Cube(new Vector3(1.6f, 1.3f, 1.6f)), new Vector3(0f, 0.65f, 0f), Quaternion.Identity, blue);
+        MeshPart.Add(body.Transform, "Base", PrimitiveMeshes.Cube(new Vector3(1.7f, 0.14f, 1.7f)), new Vector3(0f, 0.07f, 0f), Quaternion.Identity, dark);
+        MeshPart.Add(body.Transform, "RibbonX", PrimitiveMeshes.Cube(new Vector3(1.64f, 1.31f, 0.28f)), new Vector3(0f, 0.65f, 0f), Quaternion.Identity, gold);
+        MeshPart.Add(body.Transform, "RibbonZ", PrimitiveMeshes.Cube(new Vector3(0.28f, 1.31f, 1.64f)), new Vector3(0f, 0.65f, 0f), Quaternion.Identity, gold);
 
         var lid = new GameObject("Lid");
         lid.Transform.SetParent(box.Transform, false);
         var lidRest = new Vector3(0f, 1.42f, 0f);
         lid.Transform.LocalPosition = lidRest;
-        Part(lid.Transform, "LidTop", PrimitiveMeshes.Cube(new Vector3(1.82f, 0.3f, 1.82f)), Vector3.Zero, Quaternion.Identity, blue);
-        Part(lid.Transform, "LidRibbonX", PrimitiveMeshes.Cube(new Vector3(1.84f, 0.31f, 0.3f)), Vector3.Zero, Quaternion.Identity, gold);
-        Part(lid.Transform, "LidRibbonZ", PrimitiveMeshes.Cube(new Vector3(0.3f, 0.31f, 1.84f)), Vector3.Zero, Quaternion.Identity, gold);
-        Part(lid.Transform, "BowLeft", PrimitiveMeshes.Sphere(0.26f, 16, 10), new Vector3(-0.24f, 0.3f, 0f), Quaternion.Identity, gold);
-        Part(lid.Transform, "BowRight", PrimitiveMeshes.Sphere(0.26f, 16, 10), new Vector3(0.24f, 0.3f, 0f), Quaternion.Identity, gold);
-        Part(lid.Transform, "BowKnot", PrimitiveMeshes.Sphere(0.15f, 12, 8), new Vector3(0f, 0.28f, 0f), Quaternion.Identity, gold);
+        MeshPart.Add(lid.Transform, "LidTop", PrimitiveMeshes.Cube(new Vector3(1.82f, 0.3f, 1.82f)), Vector3.Zero, Quaternion.Identity, blue);
+        MeshPart.Add(lid.Transform, "LidRibbonX", PrimitiveMeshes.Cube(new Vector3(1.84f, 0.31f, 0.3f)), Vector3.Zero, Quaternion.Identity, gold);
+        MeshPart.Add(lid.Transform, "LidRibbonZ", PrimitiveMeshes.Cube(new Vector3(0.3f, 0.31f, 1.84f)), Vector3.Zero, Quaternion.Identity, gold);
+        MeshPart.Add(lid.Transform, "BowLeft", PrimitiveMeshes.Sphere(0.26f, 16, 10), new Vector3(-0.24f, 0.3f, 0f), Quaternion.Identity, gold);
+        MeshPart.Add(lid.Transform, "BowRight", PrimitiveMeshes.Sphere(0.26f, 16, 10), new Vector3(0.24f, 0.3f, 0f), Quaternion.Identity, gold);
+        MeshPart.Add(lid.Transform, "BowKnot", PrimitiveMeshes.Sphere(0.15f, 12, 8), new Vector3(0f, 0.28f, 0f), Quaternion.Identity, gold);
 
         var card = new GameObject("BlueprintCard");
         card.Transform.SetParent(box.Transform, false);
         var sheet = new Material("GachaCardSheet", Color.White) { MainTexture = GachaArt.Sheet, Emission = 0.55f, Glossiness = 0.2f };
-        var cardBody = Part(card.Transform, "Sheet", PrimitiveMeshes.Cube(new Vector3(0.9f, 1.24f, 0.03f)), Vector3.Zero, Quaternion.Identity, sheet);
+        var cardBody = MeshPart.Add(card.Transform, "Sheet", PrimitiveMeshes.Cube(new Vector3(0.9f, 1.24f, 0.03f)), Vector3.Zero, Quaternion.Identity, sheet);
         cardBody.ShadowCasting = ShadowCasting.Off;
         card.SetActive(false);
 
@@ -268,17 +269,6 @@ public static class GachaSet
     private static Material Mat(string name, Color colour, float gloss, float emission = 0f) =>
         new(name, colour) { Glossiness = gloss, Emission = emission };
 
-    private static MeshRenderer Part(Transform parent, string name, Mesh mesh, Vector3 at, Quaternion rotation, Material material)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = at;
-        go.Transform.LocalRotation = rotation;
-        go.AddComponent<MeshFilter>().Mesh = mesh;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Material = material;
-        return renderer;
-    }
 
     /// <summary>Starts the box's performance from the top each time the box is switched on.</summary>
     private sealed class PlayOnEnable : Behaviour

@@ -19,10 +19,13 @@ public sealed class CarHeadlights : Behaviour
 
     private GameObject? car;
     private Light? beam;
+    private SpawnLogic? spawn;
 
     protected override void Update()
     {
-        var current = FindObjectOfType<SpawnLogic>()?.Car;
+        // The spawner is looked up once, not searched for every frame; the car it holds changes on a restart.
+        if (spawn is not { IsAlive: true }) spawn = FindObjectOfType<SpawnLogic>();
+        var current = spawn?.Car;
         if (current is null || ReferenceEquals(current, car) && beam is not null && beam.IsAlive) return;
         car = current;
         beam = Fit(current.Transform);

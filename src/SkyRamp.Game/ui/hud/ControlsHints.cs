@@ -51,21 +51,24 @@ public sealed class ControlsHints : Behaviour
         hints?.SetActive(!PointerMode);
     }
 
-    private string shownText = "";
+    /// <summary>What the shown line was made from: it is made again only when one of these changes, not every frame.</summary>
+    private (bool Pad, int Bindings, KeyCode Pause, GamepadButton PadPause)? shownFor;
 
     private void ShowHintText()
     {
         if (hintLabel is null) return;
-        var text = PadMode ? KeyHintText.Pad() : KeyHintText.Current();
-        if (text == shownText) return;
-        shownText = text;
-        hintLabel.Text = text;
+        var from = (PadMode, SkyRamp.Vehicles.CarControlSettings.Version, Core.Settings.ControlKeys.Pause, Core.Settings.ControlKeys.PadPause);
+        if (shownFor == from) return;
+        shownFor = from;
+        hintLabel.Text = PadMode ? KeyHintText.Pad() : KeyHintText.Current();
     }
+
+    private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
 
     private static bool PadPressed()
     {
         if (!Input.GamepadConnected) return false;
-        foreach (var b in Enum.GetValues<GamepadButton>()) if (Input.GetGamepadButtonDown(b)) return true;
+        foreach (var b in PadButtons) if (Input.GetGamepadButtonDown(b)) return true;
         return false;
     }
 

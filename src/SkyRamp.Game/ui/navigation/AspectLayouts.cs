@@ -7,13 +7,13 @@ namespace SkyRamp.Game.UI.Navigation;
 /// Gives a UI element the layout authored for the aspect ratio closest to the screen's (the first of equally
 /// close ones). Aspects count as the same when they agree to two decimals, truncated.
 /// </summary>
-public sealed class RectLayoutByAspect : Behaviour
+public sealed class AspectLayouts : Behaviour
 {
     /// <summary>Lifts an aspect stored as a float just under its two decimals (1.77 kept as 1.76999…) back onto them before truncating.</summary>
     public const float TruncationEpsilon = 1e-4f;
 
-    public RectLayoutByAspectRatio[] rectData = [];
-    private List<RectLayoutByAspectRatio> rectList = new();
+    public AspectLayout[] rectData = [];
+    private List<AspectLayout> rectList = new();
     private Camera? _cam;
 
     /// <summary>The cached camera, or the first one in the scene (cached).</summary>
@@ -33,7 +33,7 @@ public sealed class RectLayoutByAspect : Behaviour
     {
         if (rectData is not { Length: > 0 })
         {
-            Log.Warning($"RectLayoutByAspect on {Name} has no layouts; it keeps the layout it was built with.");
+            Log.Warning($"AspectLayouts on {Name} has no layouts; it keeps the layout it was built with.");
             return;
         }
         SetupAspecRatioConfig(GetMostApproximatedAspectConfigured());
@@ -42,7 +42,7 @@ public sealed class RectLayoutByAspect : Behaviour
     /// <summary>The authored aspect closest to the screen's; the first of equally close ones. The screen's own aspect when there are none.</summary>
     public float GetMostApproximatedAspectConfigured() => Closest(rectData, ScreenAspect);
 
-    public static float Closest(IReadOnlyList<RectLayoutByAspectRatio> layouts, float aspect)
+    public static float Closest(IReadOnlyList<AspectLayout> layouts, float aspect)
     {
         if (layouts is not { Count: > 0 }) return aspect;
         float best = float.MaxValue, chosen = layouts[0].aspect;
@@ -59,13 +59,13 @@ public sealed class RectLayoutByAspect : Behaviour
     }
 
     /// <summary>The first layout of the same aspect (two decimals); an all-zero layout when none is.</summary>
-    public RectLayoutByAspectRatio GetConfigurationByAspect(float aspect)
+    public AspectLayout GetConfigurationByAspect(float aspect)
     {
-        rectList = new List<RectLayoutByAspectRatio>(rectData ?? []);
+        rectList = new List<AspectLayout>(rectData ?? []);
         rectData = rectList.ToArray();
         foreach (var l in rectList)
             if (SameAspect(l.aspect, aspect)) return l;
-        return new RectLayoutByAspectRatio();
+        return new AspectLayout();
     }
 
     public void SetupAspecRatioConfig(float aspect)
@@ -81,10 +81,10 @@ public sealed class RectLayoutByAspect : Behaviour
     }
 
     /// <summary>Authoring: replaces the stored layout of the same aspect as <paramref name="cfg"/>, or adds it when there is none.</summary>
-    public void SaveCfg(RectLayoutByAspectRatio cfg)
+    public void SaveCfg(AspectLayout cfg)
     {
         ArgumentNullException.ThrowIfNull(cfg);
-        var list = new List<RectLayoutByAspectRatio>(rectData ?? []);
+        var list = new List<AspectLayout>(rectData ?? []);
         int index = list.FindIndex(l => SameAspect(l.aspect, cfg.aspect));
         if (index >= 0) list[index] = cfg;
         else
@@ -97,10 +97,10 @@ public sealed class RectLayoutByAspect : Behaviour
     }
 
     /// <summary>Authoring: the layout the element has now, for the screen's aspect.</summary>
-    public RectLayoutByAspectRatio CurrentLayout()
+    public AspectLayout CurrentLayout()
     {
         var rt = GetRect()!;
-        return new RectLayoutByAspectRatio
+        return new AspectLayout
         {
             aspect = ScreenAspect,
             anchoredPosition = new Vector2Serializable(rt.AnchoredPosition),
